@@ -1,0 +1,5 @@
+namespace SlingStack.Engine;
+
+internal static class Placeholder
+{
+}
