@@ -1,0 +1,9 @@
+namespace SlingStack.Bench;
+
+/// <summary>One line per tool; each tool lives in its own folder.</summary>
+internal static partial class ToolRegistry
+{
+    public static void RegisterAll()
+    {
+    }
+}

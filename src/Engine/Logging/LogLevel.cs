@@ -1,0 +1,8 @@
+namespace SlingStack.Engine.Logging;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,5 +1,0 @@
-namespace SlingStack.Engine;
-
-internal static class Placeholder
-{
-}
