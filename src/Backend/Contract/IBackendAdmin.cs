@@ -1,0 +1,15 @@
+namespace SlingStack.Backend.Contract;
+
+/// <summary>Operations of the operator, not of the game: replacing the configuration and tables, health.</summary>
+public interface IBackendAdmin
+{
+    Task SetConfigParameterAsync(string key, string value, CancellationToken cancellationToken = default);
+
+    Task SetLevelTableAsync(string tableName, string csv, CancellationToken cancellationToken = default);
+
+    /// <summary>True when the store answers.</summary>
+    Task<bool> IsHealthyAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>How many events of a name were recorded (for counting and tests).</summary>
+    Task<long> CountEventsAsync(string name, CancellationToken cancellationToken = default);
+}
