@@ -1,0 +1,438 @@
+using SlingStack.Engine.Input;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Routines;
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.Timing;
+
+namespace SlingStack.Engine.Runtime;
+
+/// <summary>
+/// One running game: its clock, input, scenes, routines and services, and the frame that the
+/// window host and the headless host both run.
+/// </summary>
+public sealed class World
+{
+    private const int MaxFixedStepsPerFrame = 8;
+    private const double FixedStepEpsilon = 1e-6;
+
+    private readonly Dictionary<int, SceneDefinition> definitions = new();
+    private readonly List<IFixedStepSystem> fixedStepSystems = new();
+    private readonly ComponentList starting = new();
+    private readonly ComponentList updating = new();
+    private readonly ComponentList lateUpdating = new();
+    private readonly List<PendingDestroy> destroys = new(16);
+    private readonly List<SceneObject> scratchRoots = new(32);
+    private double fixedAccumulator;
+    private SceneLoad? pendingLoad;
+
+    public World()
+    {
+        Routines = new RoutineScheduler(Clock);
+        PersistentScene = new Scene(this, "Persistent", -1);
+        PersistentScene.GoLive();
+        ActiveScene = new Scene(this, "Untitled", -1);
+        ActiveScene.GoLive();
+    }
+
+    public Clock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public LayerRegistry Layers { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that survive scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    public int RunningRoutineCount => Routines.RunningCount;
+
+    internal RoutineScheduler Routines { get; }
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
+
+    public void RegisterScene(SceneDefinition definition) => definitions[definition.BuildIndex] = definition;
+
+    /// <summary>Makes an empty live scene the active one at once (tests and tools).</summary>
+    public Scene CreateScene(string name)
+    {
+        UnloadActiveScene();
+        ActiveScene = new Scene(this, name, -1);
+        ActiveScene.GoLive();
+        return ActiveScene;
+    }
+
+    /// <summary>Replaces the active scene at the end of this frame, assembling it in one go.</summary>
+    public SceneLoad? LoadScene(int buildIndex)
+    {
+        var load = BeginLoad(buildIndex);
+        if (load is not null)
+        {
+            while (!load.StepBuild())
+            {
+            }
+        }
+
+        return load;
+    }
+
+    /// <summary>Assembles a scene one step per frame and activates it when allowed.</summary>
+    public SceneLoad? LoadSceneAsync(int buildIndex) => BeginLoad(buildIndex);
+
+    /// <summary>One frame of the game, <paramref name="unscaledDelta"/> real seconds after the last.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Clock.Advance(unscaledDelta);
+        Input.BeginFrame();
+        RunStarts();
+        RunFixedSteps();
+        RunUpdates(updating, late: false);
+        Routines.Tick();
+        RunUpdates(lateUpdating, late: true);
+        RunDestroys();
+        AdvanceSceneLoad();
+    }
+
+    internal void ActivateComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!component.Created)
+        {
+            component.Created = true;
+            Call(component, CallbackKind.Created);
+            if (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (component.IsSwitchedOn && !component.Live)
+        {
+            component.Live = true;
+            Call(component, CallbackKind.Enabled);
+            if (component.Live)
+            {
+                Register(component);
+            }
+        }
+    }
+
+    internal void DeactivateComponent(Component component)
+    {
+        SwitchOff(component);
+        if (component is Behaviour behaviour)
+        {
+            behaviour.StopAllRoutines();
+        }
+    }
+
+    internal void OnBehaviourSwitched(Behaviour behaviour)
+    {
+        if (!behaviour.SceneObject.ActiveInHierarchy || behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        if (behaviour.Enabled)
+        {
+            ActivateComponent(behaviour);
+        }
+        else
+        {
+            // Switching a behaviour off keeps its routines running.
+            SwitchOff(behaviour);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj, Component? component, float delay)
+    {
+        if (component is null)
+        {
+            obj.IsDestroyPending = true;
+        }
+
+        destroys.Add(new PendingDestroy(obj, component, Clock.TimeAsDouble + Math.Max(0f, delay)));
+    }
+
+    private SceneLoad? BeginLoad(int buildIndex)
+    {
+        if (!definitions.TryGetValue(buildIndex, out var definition))
+        {
+            Log.Error($"No scene with build index {buildIndex}");
+            return null;
+        }
+
+        if (pendingLoad is not null)
+        {
+            Log.Warning($"Scene \"{pendingLoad.Scene.Name}\" is still loading; \"{definition.Name}\" was not started");
+            return null;
+        }
+
+        var scene = new Scene(this, definition.Name, definition.BuildIndex);
+        pendingLoad = new SceneLoad(scene, definition.Build(scene));
+        return pendingLoad;
+    }
+
+    private void AdvanceSceneLoad()
+    {
+        var load = pendingLoad;
+        if (load is null || !load.StepBuild() || !load.AllowSceneActivation)
+        {
+            return;
+        }
+
+        pendingLoad = null;
+        UnloadActiveScene();
+        ActiveScene = load.Scene;
+        load.Scene.GoLive();
+        load.Finish();
+    }
+
+    private void UnloadActiveScene()
+    {
+        var old = ActiveScene;
+        scratchRoots.Clear();
+        old.CopyRoots(scratchRoots);
+        foreach (var root in scratchRoots)
+        {
+            DestroyNow(root, null);
+        }
+
+        scratchRoots.Clear();
+        old.MarkUnloaded();
+    }
+
+    private void RunStarts()
+    {
+        int count = starting.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = starting[i];
+            if (component is null)
+            {
+                continue;
+            }
+
+            starting.Remove(component, ComponentSlot.Start);
+            component.Started = true;
+            Call(component, CallbackKind.Start);
+        }
+
+        starting.Compact(ComponentSlot.Start);
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+
+        fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= step - FixedStepEpsilon && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= step;
+            steps++;
+            for (int i = 0; i < fixedStepSystems.Count; i++)
+            {
+                fixedStepSystems[i].FixedStep(step);
+            }
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = 0;
+        }
+    }
+
+    private void RunUpdates(ComponentList list, bool late)
+    {
+        // Components switched on during this pass wait for their start next frame.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.Started)
+            {
+                continue;
+            }
+
+            Call(component, late ? CallbackKind.LateUpdate : CallbackKind.Update);
+        }
+
+        list.Compact(late ? ComponentSlot.LateUpdate : ComponentSlot.Update);
+    }
+
+    private void RunDestroys()
+    {
+        double now = Clock.TimeAsDouble;
+        for (int i = 0; i < destroys.Count; i++)
+        {
+            var pending = destroys[i];
+            if (pending.At > now + FixedStepEpsilon)
+            {
+                continue;
+            }
+
+            destroys.RemoveAt(i);
+            i--;
+            DestroyNow(pending.Target, pending.Component);
+        }
+    }
+
+    private void DestroyNow(SceneObject obj, Component? component)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is not null)
+        {
+            if (component.IsDestroyed)
+            {
+                return;
+            }
+
+            DeactivateComponent(component);
+            if (component.Created)
+            {
+                Call(component, CallbackKind.Destroyed);
+            }
+
+            component.MarkDestroyed();
+            obj.RemoveComponent(component);
+            return;
+        }
+
+        DisableTree(obj);
+        DestroyTree(obj);
+        if (obj.Transform.Parent is { } parent)
+        {
+            parent.RemoveChild(obj.Transform);
+            obj.Transform.ClearParent();
+        }
+        else
+        {
+            obj.Scene?.DetachRoot(obj);
+        }
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            DeactivateComponent(components[i]);
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DisableTree(children[i].SceneObject);
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Created && !component.IsDestroyed)
+            {
+                Call(component, CallbackKind.Destroyed);
+            }
+
+            component.MarkDestroyed();
+        }
+
+        obj.MarkDestroyed();
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DestroyTree(children[i].SceneObject);
+        }
+    }
+
+    private void SwitchOff(Component component)
+    {
+        if (!component.Live)
+        {
+            return;
+        }
+
+        component.Live = false;
+        Unregister(component);
+        Call(component, CallbackKind.Disabled);
+    }
+
+    private void Register(Component component)
+    {
+        var info = ComponentTypeInfo.Of(component.GetType());
+        if (!component.Started)
+        {
+            starting.Add(component, ComponentSlot.Start);
+        }
+
+        if (info.HasUpdate)
+        {
+            updating.Add(component, ComponentSlot.Update);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            lateUpdating.Add(component, ComponentSlot.LateUpdate);
+        }
+    }
+
+    private void Unregister(Component component)
+    {
+        starting.Remove(component, ComponentSlot.Start);
+        updating.Remove(component, ComponentSlot.Update);
+        lateUpdating.Remove(component, ComponentSlot.LateUpdate);
+    }
+
+    private static void Call(Component component, CallbackKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case CallbackKind.Created: component.OnCreated(); break;
+                case CallbackKind.Enabled: component.OnEnabled(); break;
+                case CallbackKind.Start: component.OnStart(); break;
+                case CallbackKind.Update: component.OnUpdate(); break;
+                case CallbackKind.LateUpdate: component.OnLateUpdate(); break;
+                case CallbackKind.Disabled: component.OnDisabled(); break;
+                case CallbackKind.Destroyed: component.OnDestroyed(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            // A faulty component must not take the frame down with it.
+            Log.Error($"{component.GetType().Name}.On{kind} on \"{component.SceneObject.Name}\" failed: {ex}");
+        }
+    }
+
+    private enum CallbackKind
+    {
+        Created,
+        Enabled,
+        Start,
+        Update,
+        LateUpdate,
+        Disabled,
+        Destroyed,
+    }
+
+    private readonly record struct PendingDestroy(SceneObject Target, Component? Component, double At);
+}
