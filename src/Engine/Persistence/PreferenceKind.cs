@@ -1,0 +1,8 @@
+namespace SlingStack.Engine.Persistence;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,8 @@
+namespace SlingStack.Engine.Platform;
+
+internal enum HostSystem
+{
+    Linux,
+    Windows,
+    MacOS,
+}

@@ -1,0 +1,171 @@
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Persistence;
+using SlingStack.Engine.Tests.Platform;
+
+namespace SlingStack.Engine.Tests.Persistence;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private Preferences Open() => new(folder.Path);
+
+    private void SaveGeneration(int coins, string name)
+    {
+        var prefs = Open();
+        prefs.SetInt("PLAYER_COIN", coins);
+        prefs.SetString("PLAYER_NAME", name);
+        prefs.Save();
+    }
+
+    [Fact]
+    public void Values_survive_reopening_and_each_key_answers_only_as_its_own_type()
+    {
+        var prefs = Open();
+        prefs.SetInt("PLAYER_COIN", 250);
+        prefs.SetFloat("cf", 0.75f);
+        prefs.SetString("PLAYER_NAME", "Người chơi \"1\" ✅");
+        prefs.SetInt("cf", 3);
+        prefs.SetFloat("cf", 0.5f);
+        prefs.SetInt("gone", 1);
+        prefs.DeleteKey("gone");
+        prefs.Save();
+
+        var reopened = Open();
+        Assert.Equal(250, reopened.GetInt("PLAYER_COIN"));
+        Assert.Equal(0.5f, reopened.GetFloat("cf"));
+        Assert.Equal("Người chơi \"1\" ✅", reopened.GetString("PLAYER_NAME"));
+        Assert.False(reopened.HasKey("gone"));
+
+        Assert.Equal(7, reopened.GetInt("cf", 7));
+        Assert.Equal(-1f, reopened.GetFloat("PLAYER_COIN", -1f));
+        Assert.Equal("none", reopened.GetString("PLAYER_COIN", "none"));
+        Assert.Equal(0, reopened.GetInt("PLAYER_NAME"));
+        Assert.Equal(0, reopened.GetInt("missing"));
+        Assert.Equal(0f, reopened.GetFloat("missing"));
+        Assert.Equal("", reopened.GetString("missing"));
+
+        reopened.DeleteAll();
+        reopened.Save();
+        Assert.False(Open().HasKey("PLAYER_COIN"));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(16777217f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_round_trip_bit_for_bit(float value)
+    {
+        var prefs = Open();
+        prefs.SetFloat("f", value);
+        prefs.Save();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Open().GetFloat("f")));
+    }
+
+    [Fact]
+    public void A_crash_between_writing_the_temporary_file_and_the_rename_keeps_the_flushed_values()
+    {
+        SaveGeneration(100, "old");
+        var flushed = File.ReadAllBytes(folder.File(Preferences.FileName));
+        SaveGeneration(999, "new, never renamed");
+        // Put the flushed store back and leave the newer content where a crashed save leaves it.
+        File.Move(folder.File(Preferences.FileName), folder.File(Preferences.FileName + ".tmp"), overwrite: true);
+        File.WriteAllBytes(folder.File(Preferences.FileName), flushed);
+
+        var reopened = Open();
+        Assert.Equal(100, reopened.GetInt("PLAYER_COIN"));
+        Assert.Equal("old", reopened.GetString("PLAYER_NAME"));
+
+        reopened.SetInt("PLAYER_COIN", 101);
+        reopened.Save();
+        Assert.Equal(101, Open().GetInt("PLAYER_COIN"));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "truncated", good => good[..(good.Length / 2)] },
+        { "empty", _ => [] },
+        { "garbage", _ => [0xFF, 0xFE, 0x00, 0x42, 0x13] },
+        { "wrong shape", _ => "[1, 2, 3]"u8.ToArray() },
+        { "wrong value type", _ => """{ "ints": { "PLAYER_COIN": "lots" } }"""u8.ToArray() },
+        { "null document", _ => "null"u8.ToArray() },
+        { "null string", _ => """{ "strings": { "PLAYER_NAME": null } }"""u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void An_unreadable_store_is_moved_aside_and_the_last_good_copy_is_used(string kind, Func<byte[], byte[]> damage)
+    {
+        SaveGeneration(100, "first");
+        SaveGeneration(200, "second");
+        var path = folder.File(Preferences.FileName);
+        var damaged = damage(File.ReadAllBytes(path));
+        File.WriteAllBytes(path, damaged);
+
+        using var capture = Log.BeginCapture();
+        var reopened = Open();
+
+        Assert.Equal(100, reopened.GetInt("PLAYER_COIN"));
+        Assert.Equal("first", reopened.GetString("PLAYER_NAME"));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".corrupt-1"));
+        Assert.False(File.Exists(path), kind);
+        Assert.Equal(1, capture.Count(Preferences.FileName, LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Damage_again_after_recovery_keeps_both_damaged_files_and_no_copy_at_all_starts_empty()
+    {
+        SaveGeneration(100, "first");
+        var path = folder.File(Preferences.FileName);
+        File.WriteAllText(path, "{ broken");
+        File.WriteAllText(path + ".bak", "{ also broken");
+
+        using var capture = Log.BeginCapture();
+        var prefs = Open();
+        Assert.False(prefs.HasKey("PLAYER_COIN"));
+        Assert.Equal(2, capture.Count("unreadable", LogLevel.Warning));
+
+        prefs.SetInt("PLAYER_COIN", 5);
+        prefs.Save();
+        File.WriteAllText(path, "{ broken again");
+        Assert.False(Open().HasKey("PLAYER_COIN"));
+
+        Assert.Equal("{ broken", File.ReadAllText(path + ".corrupt-1"));
+        Assert.Equal("{ broken again", File.ReadAllText(path + ".corrupt-2"));
+        Assert.Equal("{ also broken", File.ReadAllText(path + ".bak.corrupt-1"));
+    }
+
+    [Fact]
+    public void Save_writes_only_when_something_changed()
+    {
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        prefs.SetFloat("f", float.NaN);
+        prefs.SetString("s", "x");
+        prefs.Save();
+        var path = folder.File(Preferences.FileName);
+        File.Delete(path);
+
+        prefs.Save();
+        prefs.SetInt("a", 1);
+        prefs.SetFloat("f", float.NaN);
+        prefs.SetString("s", "x");
+        prefs.DeleteKey("never set");
+        prefs.Save();
+        Assert.False(File.Exists(path));
+
+        prefs.SetFloat("f", 0f);
+        prefs.Save();
+        Assert.True(File.Exists(path));
+    }
+}
