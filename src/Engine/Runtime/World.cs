@@ -1,5 +1,7 @@
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
+using SlingStack.Engine.Persistence;
+using SlingStack.Engine.Platform;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.Timing;
@@ -24,6 +26,8 @@ public sealed class World
     private readonly List<SceneObject> scratchRoots = new(32);
     private double fixedAccumulator;
     private SceneLoad? pendingLoad;
+    private Preferences? preferences;
+    private string? dataFolder;
 
     public World()
     {
@@ -41,6 +45,25 @@ public sealed class World
     public LayerRegistry Layers { get; } = new();
 
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The seedable generator that game code draws from.</summary>
+    public GameRandom Random { get; set; } = new(0);
+
+    /// <summary>Local and UTC "now"; the headless host puts in a clock that tests can move.</summary>
+    public IWallClock WallClock { get; set; } = SystemWallClock.Instance;
+
+    /// <summary>The folder of preferences, logs, the device identifier and saved files.</summary>
+    public string DataFolder
+    {
+        get => dataFolder ?? throw new InvalidOperationException("The host has not set a data folder");
+        set => dataFolder = value;
+    }
+
+    public Preferences Preferences
+    {
+        get => preferences ?? throw new InvalidOperationException("The host has not set a preferences store");
+        set => preferences = value;
+    }
 
     public Scene ActiveScene { get; private set; }
 
@@ -105,7 +128,7 @@ public sealed class World
         if (!component.Created)
         {
             component.Created = true;
-            Call(component, CallbackKind.Created);
+            Call(component, ComponentCallback.Created);
             if (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy)
             {
                 return;
@@ -115,7 +138,7 @@ public sealed class World
         if (component.IsSwitchedOn && !component.Live)
         {
             component.Live = true;
-            Call(component, CallbackKind.Enabled);
+            Call(component, ComponentCallback.Enabled);
             if (component.Live)
             {
                 Register(component);
@@ -221,7 +244,7 @@ public sealed class World
 
             starting.Remove(component, ComponentSlot.Start);
             component.Started = true;
-            Call(component, CallbackKind.Start);
+            Call(component, ComponentCallback.Start);
         }
 
         starting.Compact(ComponentSlot.Start);
@@ -265,7 +288,7 @@ public sealed class World
                 continue;
             }
 
-            Call(component, late ? CallbackKind.LateUpdate : CallbackKind.Update);
+            Call(component, late ? ComponentCallback.LateUpdate : ComponentCallback.Update);
         }
 
         list.Compact(late ? ComponentSlot.LateUpdate : ComponentSlot.Update);
@@ -305,7 +328,7 @@ public sealed class World
             DeactivateComponent(component);
             if (component.Created)
             {
-                Call(component, CallbackKind.Destroyed);
+                Call(component, ComponentCallback.Destroyed);
             }
 
             component.MarkDestroyed();
@@ -349,7 +372,7 @@ public sealed class World
             var component = components[i];
             if (component.Created && !component.IsDestroyed)
             {
-                Call(component, CallbackKind.Destroyed);
+                Call(component, ComponentCallback.Destroyed);
             }
 
             component.MarkDestroyed();
@@ -372,7 +395,7 @@ public sealed class World
 
         component.Live = false;
         Unregister(component);
-        Call(component, CallbackKind.Disabled);
+        Call(component, ComponentCallback.Disabled);
     }
 
     private void Register(Component component)
@@ -401,37 +424,17 @@ public sealed class World
         lateUpdating.Remove(component, ComponentSlot.LateUpdate);
     }
 
-    private static void Call(Component component, CallbackKind kind)
+    private static void Call(Component component, ComponentCallback callback)
     {
         try
         {
-            switch (kind)
-            {
-                case CallbackKind.Created: component.OnCreated(); break;
-                case CallbackKind.Enabled: component.OnEnabled(); break;
-                case CallbackKind.Start: component.OnStart(); break;
-                case CallbackKind.Update: component.OnUpdate(); break;
-                case CallbackKind.LateUpdate: component.OnLateUpdate(); break;
-                case CallbackKind.Disabled: component.OnDisabled(); break;
-                case CallbackKind.Destroyed: component.OnDestroyed(); break;
-            }
+            component.Invoke(callback);
         }
         catch (Exception ex)
         {
             // A faulty component must not take the frame down with it.
-            Log.Error($"{component.GetType().Name}.On{kind} on \"{component.SceneObject.Name}\" failed: {ex}");
+            Log.Error($"{component.GetType().Name}.On{callback} on \"{component.SceneObject.Name}\" failed: {ex}");
         }
-    }
-
-    private enum CallbackKind
-    {
-        Created,
-        Enabled,
-        Start,
-        Update,
-        LateUpdate,
-        Disabled,
-        Destroyed,
     }
 
     private readonly record struct PendingDestroy(SceneObject Target, Component? Component, double At);

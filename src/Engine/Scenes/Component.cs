@@ -70,46 +70,66 @@ public abstract class Component
 
     public static void Destroy(Component? target, float delay = 0f) => Scene.Destroy(target, delay);
 
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
-    protected internal virtual void OnUpdate()
+    protected virtual void OnUpdate()
     {
     }
 
-    protected internal virtual void OnLateUpdate()
+    protected virtual void OnLateUpdate()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
-    protected internal virtual void OnContactBegin(Collider other)
+    protected virtual void OnContactBegin(Collider other)
     {
     }
 
-    protected internal virtual void OnContactEnd(Collider other)
+    protected virtual void OnContactEnd(Collider other)
     {
     }
 
     /// <summary>Called on a copy made by Instantiate after its settings were copied and remapped.</summary>
-    protected internal virtual void OnCopiedFrom(Component source)
+    protected virtual void OnCopiedFrom(Component source)
     {
     }
+
+    internal void Invoke(ComponentCallback callback)
+    {
+        switch (callback)
+        {
+            case ComponentCallback.Created: OnCreated(); break;
+            case ComponentCallback.Enabled: OnEnabled(); break;
+            case ComponentCallback.Start: OnStart(); break;
+            case ComponentCallback.Update: OnUpdate(); break;
+            case ComponentCallback.LateUpdate: OnLateUpdate(); break;
+            case ComponentCallback.Disabled: OnDisabled(); break;
+            case ComponentCallback.Destroyed: OnDestroyed(); break;
+        }
+    }
+
+    internal void InvokeContactBegin(Collider other) => OnContactBegin(other);
+
+    internal void InvokeContactEnd(Collider other) => OnContactEnd(other);
+
+    internal void InvokeCopiedFrom(Component source) => OnCopiedFrom(source);
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 

@@ -27,7 +27,7 @@ internal static class ObjectCloner
 
         foreach (var (source, target) in components)
         {
-            target.OnCopiedFrom(source);
+            target.InvokeCopiedFrom(source);
         }
 
         return copy;
