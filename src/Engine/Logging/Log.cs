@@ -23,8 +23,8 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>
-    /// Sends lines to the console and, when a folder is given, to a daily rolling file there
-    /// (a week of files is kept). Until this is called lines go to the console only.
+    /// Sends lines to the console and, when a folder is given (the data folder's "logs"), to a daily rolling file
+    /// "slingstack-yyyyMMdd.log" there; a week of files is kept. Until this is called lines go to the console only.
     /// </summary>
     public static void Configure(string? logFolder, bool console = true)
     {
@@ -36,7 +36,10 @@ public static class Log
     /// <summary>Flushes and closes the log file; later lines go to the console only.</summary>
     public static void CloseAndFlush() => Configure(null, console: true);
 
-    /// <summary>Starts capturing the lines written on this logical flow (and flows started from it) until disposed.</summary>
+    /// <summary>
+    /// Starts capturing the lines written on this logical flow (and on work started from it) until disposed.
+    /// Call it in the method that reads the capture: a capture begun inside an awaited async helper ends with that helper's flow.
+    /// </summary>
     public static LogCapture BeginCapture()
     {
         var capture = new LogCapture(CurrentCapture.Value);
@@ -52,6 +55,9 @@ public static class Log
 
     internal static ILogger BuildLogger(string? logFolder, bool console)
     {
+        // Headless runs log to the capture alone; skip building events nobody reads.
+        if (!console && string.IsNullOrEmpty(logFolder))
+            return Serilog.Core.Logger.None;
         var configuration = new LoggerConfiguration().MinimumLevel.Information();
         if (console)
             configuration.WriteTo.Console(outputTemplate: OutputTemplate, formatProvider: System.Globalization.CultureInfo.InvariantCulture);
