@@ -144,6 +144,7 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
+        World.Preferences.WaitForWrites();
         LogCapture.Dispose();
         if (ownsDataFolder)
         {

@@ -5,9 +5,10 @@ namespace SlingStack.Engine.Persistence;
 
 /// <summary>
 /// The persistent key-value store: integers, floats and strings by key, kept in one JSON file in the data folder.
-/// Changes live in memory until <see cref="Save"/>. A save writes a temporary file, forces it to disk and renames it
-/// over the store, keeping the previous store as a backup, so a crash at any moment leaves the last flushed values
-/// readable. An unreadable store is moved aside and the backup is read instead; nothing here throws on a bad file.
+/// Changes live in memory until <see cref="Save"/>. A save takes a snapshot at once and writes it off the main thread:
+/// a temporary file, forced to disk and renamed over the store, keeping the previous store as a backup, so a crash at
+/// any moment leaves the last flushed values readable. An unreadable store is moved aside and the backup is read
+/// instead; nothing here throws on a bad file.
 /// </summary>
 public sealed class Preferences
 {
@@ -15,7 +16,10 @@ public sealed class Preferences
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
+    private readonly object writeGate = new();
     private bool dirty;
+    private byte[]? queuedWrite;
+    private bool writing;
 
     public Preferences(string dataFolder)
     {
@@ -87,21 +91,69 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Writes the store to disk if anything changed since the last save. A failed write is logged and retried by the next save.</summary>
+    /// <summary>
+    /// Hands a snapshot of the store to the background writer if anything changed since the last save; the main
+    /// thread never waits for the disk. A failed write is logged and retried by the next save.
+    /// </summary>
     public void Save()
     {
+        byte[] snapshot;
         lock (gate)
         {
             if (!dirty)
                 return;
+            snapshot = JsonSerializer.SerializeToUtf8Bytes(ToDocument(), PreferencesJsonContext.Default.PreferencesDocument);
+            dirty = false;
+        }
+
+        lock (writeGate)
+        {
+            // Only the newest snapshot matters; an older one still queued is simply replaced.
+            queuedWrite = snapshot;
+            if (writing)
+                return;
+            writing = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteQueued(), this, preferLocal: false);
+    }
+
+    /// <summary>Blocks until every save handed to the writer is on disk: for quitting and for tests.</summary>
+    public void WaitForWrites()
+    {
+        lock (writeGate)
+        {
+            while (writing)
+                Monitor.Wait(writeGate);
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            byte[]? next;
+            lock (writeGate)
+            {
+                next = queuedWrite;
+                queuedWrite = null;
+                if (next is null)
+                {
+                    writing = false;
+                    Monitor.PulseAll(writeGate);
+                    return;
+                }
+            }
+
             try
             {
-                WriteDurably(JsonSerializer.SerializeToUtf8Bytes(ToDocument(), PreferencesJsonContext.Default.PreferencesDocument));
-                dirty = false;
+                WriteDurably(next);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
+                lock (gate)
+                    dirty = true;
             }
         }
     }

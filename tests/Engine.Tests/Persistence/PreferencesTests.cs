@@ -18,6 +18,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("PLAYER_COIN", coins);
         prefs.SetString("PLAYER_NAME", name);
         prefs.Save();
+        prefs.WaitForWrites();
     }
 
     [Fact]
@@ -32,6 +33,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("gone", 1);
         prefs.DeleteKey("gone");
         prefs.Save();
+        prefs.WaitForWrites();
 
         var reopened = Open();
         Assert.Equal(250, reopened.GetInt("PLAYER_COIN"));
@@ -49,6 +51,7 @@ public sealed class PreferencesTests : IDisposable
 
         reopened.DeleteAll();
         reopened.Save();
+        reopened.WaitForWrites();
         Assert.False(Open().HasKey("PLAYER_COIN"));
     }
 
@@ -68,6 +71,7 @@ public sealed class PreferencesTests : IDisposable
         var prefs = Open();
         prefs.SetFloat("f", value);
         prefs.Save();
+        prefs.WaitForWrites();
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Open().GetFloat("f")));
     }
@@ -88,6 +92,7 @@ public sealed class PreferencesTests : IDisposable
 
         reopened.SetInt("PLAYER_COIN", 101);
         reopened.Save();
+        reopened.WaitForWrites();
         Assert.Equal(101, Open().GetInt("PLAYER_COIN"));
     }
 
@@ -137,6 +142,7 @@ public sealed class PreferencesTests : IDisposable
 
         prefs.SetInt("PLAYER_COIN", 5);
         prefs.Save();
+        prefs.WaitForWrites();
         File.WriteAllText(path, "{ broken again");
         Assert.False(Open().HasKey("PLAYER_COIN"));
 
@@ -153,19 +159,38 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetFloat("f", float.NaN);
         prefs.SetString("s", "x");
         prefs.Save();
+        prefs.WaitForWrites();
         var path = folder.File(Preferences.FileName);
         File.Delete(path);
 
         prefs.Save();
+
+        prefs.WaitForWrites();
         prefs.SetInt("a", 1);
         prefs.SetFloat("f", float.NaN);
         prefs.SetString("s", "x");
         prefs.DeleteKey("never set");
         prefs.Save();
+        prefs.WaitForWrites();
         Assert.False(File.Exists(path));
 
         prefs.SetFloat("f", 0f);
         prefs.Save();
+        prefs.WaitForWrites();
         Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void Saves_in_quick_succession_end_with_the_newest_values_on_disk()
+    {
+        var prefs = Open();
+        for (int coins = 1; coins <= 50; coins++)
+        {
+            prefs.SetInt("PLAYER_COIN", coins);
+            prefs.Save();
+        }
+
+        prefs.WaitForWrites();
+        Assert.Equal(50, Open().GetInt("PLAYER_COIN"));
     }
 }
