@@ -5,27 +5,48 @@ using SlingStack.Backend.Contract;
 namespace SlingStack.Bench.Load;
 
 /// <summary>
-/// Fills the campaign board with many players through the service itself (no HTTP), then times
-/// the two reads the leaderboard screen makes, the top 100 and the own rank, one at a time, over
-/// HTTP and in-process for comparison.
+/// Times the two reads the leaderboard screen makes, the top 100 and the own rank, one at a time,
+/// on a board that <see cref="BoardSeeder"/> filled, over HTTP and in-process for comparison.
 /// </summary>
 internal static class LargeBoard
 {
-    private const int Warmup = 200;
+    private const int Warmup = 1000;
 
-    public static async Task RunAsync(IGameBackend service, Uri address, int players, int queries)
+    public static async Task RunAsync(IGameBackend service, Uri address, int queries)
     {
-        var seeding = Stopwatch.StartNew();
-        await BoardSeeder.SeedAsync(service, Boards.Campaign, players);
         var probe = await service.LoginWithCustomIdAsync("load-probe-" + Guid.NewGuid().ToString("N"));
         await service.SubmitStatisticAsync(probe.SessionToken, Boards.Campaign, BoardSeeder.MiddleValue);
-        Console.WriteLine($"seeded {players} players in {seeding.Elapsed.TotalSeconds:0.0} s; board size {await service.GetBoardSizeAsync(probe.SessionToken, Boards.Campaign)}");
+        Console.WriteLine($"large board: {await service.GetBoardSizeAsync(probe.SessionToken, Boards.Campaign)} players, probe at position {(await service.GetOwnRecordAsync(probe.SessionToken, Boards.Campaign))?.Position}");
 
         using var http = new HttpGameBackend(address, new HttpGameBackendOptions { ReadRetries = 0 });
         Console.WriteLine($"large board over HTTP ({queries} sequential calls each)");
+        await TimeFloorAsync(address, queries);
         await TimeReadsAsync(http, probe.SessionToken, queries);
         Console.WriteLine($"large board in-process ({queries} sequential calls each)");
         await TimeReadsAsync(service, probe.SessionToken, queries);
+    }
+
+    // What any call costs over loopback HTTP before the backend is asked: an unknown path answered 404.
+    private static async Task TimeFloorAsync(Uri address, int queries)
+    {
+        using var raw = new HttpClient { BaseAddress = address };
+        var unknown = new Uri("/v1/none", UriKind.Relative);
+        for (var i = 0; i < Warmup; i++)
+        {
+            using var response = await raw.GetAsync(unknown);
+        }
+
+        var recorder = new LatencyRecorder("http-floor");
+        var started = Stopwatch.GetTimestamp();
+        for (var i = 0; i < queries; i++)
+        {
+            await recorder.TimeAsync(async () =>
+            {
+                using var response = await raw.GetAsync(unknown);
+            });
+        }
+
+        Console.WriteLine(recorder.Line(Stopwatch.GetElapsedTime(started).TotalSeconds));
     }
 
     private static async Task TimeReadsAsync(IGameBackend backend, string token, int queries)

@@ -41,7 +41,15 @@ internal static class LoadTool
         try
         {
             var store = options.Store == "sqlite" ? "sqlite:" + Path.Combine(folder, "load.db") : options.Store;
-            await using var backend = await BackendFactory.OpenAsync(new BackendOptions { Store = store });
+            var backendOptions = new BackendOptions { Store = store, RedisKeyPrefix = $"slingstack-load-{Guid.NewGuid():N}:" };
+            if (options.Players > 0)
+            {
+                var seeding = System.Diagnostics.Stopwatch.StartNew();
+                await BoardSeeder.SeedAsync(backendOptions, options.Players);
+                Console.WriteLine($"seeded {options.Players} players on both boards in {seeding.Elapsed.TotalSeconds:0.0} s");
+            }
+
+            await using var backend = await BackendFactory.OpenAsync(backendOptions);
             var settings = new ServerSettings
             {
                 Urls = "http://127.0.0.1:0",
@@ -57,7 +65,7 @@ internal static class LoadTool
             await MixedLoad.RunAsync(address, options.Clients, TimeSpan.FromSeconds(options.Seconds));
             if (options.Players > 0)
             {
-                await LargeBoard.RunAsync(backend, address, options.Players, options.Queries);
+                await LargeBoard.RunAsync(backend, address, options.Queries);
             }
 
             await app.StopAsync();

@@ -25,7 +25,8 @@ public static class ServerHost
             kestrel.Limits.MaxRequestBodySize = Math.Max(settings.MaxBodyBytes, settings.MaxAdminBodyBytes);
         });
 
-        builder.Services.AddSerilog(CreateLogger(settings, extraLogSink), dispose: true);
+        var logger = CreateLogger(settings, extraLogSink);
+        builder.Services.AddSerilog(logger, dispose: true);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(game);
         builder.Services.AddSingleton(admin);
@@ -35,7 +36,8 @@ public static class ServerHost
         builder.Services.AddOpenApi();
 
         var app = builder.Build();
-        app.UseSerilogRequestLogging();
+        // The request log needs its logger named: by default it writes to the static one, which this host never sets.
+        app.UseSerilogRequestLogging(options => options.Logger = logger);
         app.UseMiddleware<ErrorHandlingMiddleware>();
         app.UseRouting();
         app.UseRateLimiter();

@@ -24,7 +24,8 @@ public sealed class LoggingTests
         using var refused = await server.Http.PostAsync(WireRoutes.Login, malformed);
 
         var log = server.Log.Text;
-        Assert.Contains(WireRoutes.Statistics, log, StringComparison.Ordinal);
+        Assert.Contains($"\"{WireRoutes.Statistics}\" responded 401", log, StringComparison.Ordinal);
+        Assert.Contains($"\"{WireRoutes.Login}\" responded 400", log, StringComparison.Ordinal);
         Assert.DoesNotContain(customId, log, StringComparison.Ordinal);
         Assert.DoesNotContain(login.SessionToken, log, StringComparison.Ordinal);
     }
