@@ -27,6 +27,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
 
     private readonly IBackendStore store;
     private readonly BackendOptions options;
+    private readonly SessionCache sessions = new();
 
     internal GameBackendService(IBackendStore store, BackendOptions options)
     {
@@ -264,8 +265,16 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         }
 
         var now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        return await store.FindSessionAsync(SessionTokens.Hash(sessionToken), now, cancellationToken)
+        var hash = SessionTokens.Hash(sessionToken);
+        if (sessions.Find(hash, now) is { } known)
+        {
+            return known;
+        }
+
+        var session = await store.FindSessionAsync(hash, now, cancellationToken)
             ?? throw new BackendException(BackendErrorCode.Unauthorized, "The session is unknown or has expired; log in again.");
+        sessions.Remember(hash, session);
+        return session.PlayerId;
     }
 
     private static async Task<T> Guard<T>(Func<Task<T>> action)

@@ -18,8 +18,8 @@ internal interface IBackendStore : IAsyncDisposable
     /// <summary>Keeps a session; <paramref name="lifetime"/> lets a store drop it by itself once it can no longer be valid.</summary>
     Task SaveSessionAsync(string tokenHash, string playerId, long expiresAtMs, TimeSpan lifetime, CancellationToken cancellationToken);
 
-    /// <summary>The player of an unexpired session, or null.</summary>
-    Task<string?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken);
+    /// <summary>An unexpired session, or null.</summary>
+    Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken);
 
     /// <summary>Raises the record to <paramref name="value"/> only when that improves it; answers the record after the write.</summary>
     Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken);

@@ -128,6 +128,31 @@ public abstract class GameBackendContract : IAsyncLifetime
     }
 
     [ContractFact]
+    public async Task Own_ranks_agree_with_the_top_list_across_the_whole_value_range_and_after_raises()
+    {
+        int[] values = [0, 1, 1023, 1024, 1024, 1025, 2047, 2048, 5000, 999_999, 1_000_000, 1024, 0];
+        var tokens = new List<string>();
+        foreach (var value in values)
+        {
+            tokens.Add(await LoginAsync($"device-{tokens.Count}"));
+            await Game.SubmitStatisticAsync(tokens[^1], Boards.Campaign, value);
+            Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        await AssertRanksAgreeAsync(tokens, values.Length);
+        // Raises inside a value group, across groups and to the very top.
+        foreach (var (player, value) in new[] { (0, 1023), (1, 2048), (2, 1_000_000), (12, 1024) })
+        {
+            await Game.SubmitStatisticAsync(tokens[player], Boards.Campaign, value);
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            await AssertRanksAgreeAsync(tokens, values.Length);
+        }
+
+        var top = await Game.GetTopAsync(tokens[0], Boards.Campaign, 0, 100);
+        Assert.Equal([1_000_000, 1_000_000, 999_999, 5000, 2048, 2048, 2047, 1025, 1024, 1024, 1024, 1024, 1023], top.Select(e => e.Value));
+    }
+
+    [ContractFact]
     public async Task Top_lists_page_in_rank_order_and_empty_boards_answer_empty_lists()
     {
         var tokens = await FillBoardAsync(7);
@@ -440,6 +465,20 @@ public abstract class GameBackendContract : IAsyncLifetime
         // A newcomer's first record ranks among them.
         var write = await seeded.Game.SubmitStatisticAsync(token, Boards.Campaign, 1);
         Assert.InRange(write.Position, 1, 30);
+    }
+
+    private async Task AssertRanksAgreeAsync(IReadOnlyList<string> tokens, int boardSize)
+    {
+        var top = await Game.GetTopAsync(tokens[0], Boards.Campaign, 0, 100);
+        Assert.Equal(boardSize, top.Count);
+        Assert.Equal(boardSize, await Game.GetBoardSizeAsync(tokens[0], Boards.Campaign));
+        Assert.Equal(top.OrderByDescending(e => e.Value).Select(e => e.Value), top.Select(e => e.Value));
+        foreach (var token in tokens)
+        {
+            var own = (await Game.GetOwnRecordAsync(token, Boards.Campaign))!;
+            Assert.Equal(top[own.Position], own);
+            Assert.Equal(own, Assert.Single(await Game.GetAroundPlayerAsync(token, Boards.Campaign, 1)));
+        }
     }
 
     /// <summary>Logs in a device, optionally names it, and answers its token.</summary>

@@ -56,7 +56,7 @@ internal sealed class RedisBackendStore : IBackendStore
         await db.StringSetAsync(prefix + "session:" + tokenHash, $"{playerId}|{expiresAtMs.ToString(CultureInfo.InvariantCulture)}", lifetime);
     }
 
-    public async Task<string?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken)
+    public async Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken)
     {
         var value = (string?)await db.StringGetAsync(prefix + "session:" + tokenHash);
         if (value is null)
@@ -66,7 +66,7 @@ internal sealed class RedisBackendStore : IBackendStore
 
         var bar = value.IndexOf('|', StringComparison.Ordinal);
         var expires = long.Parse(value.AsSpan(bar + 1), CultureInfo.InvariantCulture);
-        return expires > nowMs ? value[..bar] : null;
+        return expires > nowMs ? new StoredSession(value[..bar], expires) : null;
     }
 
     public async Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken)
@@ -81,14 +81,15 @@ internal sealed class RedisBackendStore : IBackendStore
 
     public async Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken)
     {
-        var result = (RedisResult[])(await db.ScriptEvaluateAsync(
+        var text = (string?)await db.ScriptEvaluateAsync(
             RedisScripts.Range,
             [BoardKey(board)],
-            [start, (long)start + count - 1, PlayerPrefix]))!;
-        var entries = new List<LeaderboardEntry>(result.Length / 3);
-        for (var i = 0; i < result.Length; i += 3)
+            [start, (long)start + count - 1, PlayerPrefix]);
+        var entries = new List<LeaderboardEntry>(count);
+        foreach (var line in (text ?? string.Empty).Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            entries.Add(new LeaderboardEntry(start + (i / 3), (string)result[i]!, (string)result[i + 2]!, DecodeValue(result[i + 1])));
+            var fields = line.Split('\t', 3);
+            entries.Add(new LeaderboardEntry(start + entries.Count, fields[0], fields[2], DecodeValue(fields[1])));
         }
 
         return entries;
@@ -197,8 +198,10 @@ internal sealed class RedisBackendStore : IBackendStore
 
     private string BoardKey(string board) => prefix + "board:" + board;
 
-    private static int DecodeValue(RedisResult score) =>
-        ScoreKey.DecodeValue((long)double.Parse((string)score!, CultureInfo.InvariantCulture));
+    private static int DecodeValue(RedisResult score) => DecodeValue((string)score!);
+
+    private static int DecodeValue(string score) =>
+        ScoreKey.DecodeValue((long)double.Parse(score, CultureInfo.InvariantCulture));
 
     private async Task<(LeaderboardEntry Entry, int Size)?> ReadEntryAsync(string board, string playerId)
     {

@@ -32,16 +32,18 @@ internal static class RedisScripts
         return {improved, current, redis.call('ZRANK', KEYS[1], ARGV[1])}
         """;
 
-    /// <summary>KEYS: board. ARGV: first index, last index, player key prefix. Answers id, score, name triples.</summary>
+    /// <summary>
+    /// KEYS: board. ARGV: first index, last index, player key prefix. Answers one text of lines
+    /// "id TAB score TAB name" (names never hold control characters): one bulk reply parses far
+    /// faster than three hundred.
+    /// </summary>
     public const string Range = """
         local rows = redis.call('ZRANGE', KEYS[1], ARGV[1], ARGV[2], 'WITHSCORES')
         local out = {}
         for i = 1, #rows, 2 do
-          out[#out + 1] = rows[i]
-          out[#out + 1] = rows[i + 1]
-          out[#out + 1] = redis.call('HGET', ARGV[3] .. rows[i], 'name') or ''
+          out[#out + 1] = rows[i] .. '\t' .. rows[i + 1] .. '\t' .. (redis.call('HGET', ARGV[3] .. rows[i], 'name') or '')
         end
-        return out
+        return table.concat(out, '\n')
         """;
 
     /// <summary>KEYS: board, player hash. ARGV: player id. Answers rank, score, name, board size; nil without a record.</summary>

@@ -95,13 +95,14 @@ internal sealed class SqliteBackendStore : IBackendStore
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    public async Task<string?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken)
+    public async Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        using var command = Command(connection, "SELECT player_id FROM sessions WHERE token_hash = $t AND expires_at > $now;");
+        using var command = Command(connection, "SELECT player_id, expires_at FROM sessions WHERE token_hash = $t AND expires_at > $now;");
         command.Parameters.AddWithValue("$t", tokenHash);
         command.Parameters.AddWithValue("$now", nowMs);
-        return await command.ExecuteScalarAsync(cancellationToken) as string;
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        return await reader.ReadAsync(cancellationToken) ? new StoredSession(reader.GetString(0), reader.GetInt64(1)) : null;
     }
 
     public async Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken)
