@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 using SlingStack.Backend.Contract;
+using SlingStack.Backend.Tests.Redis;
 using SlingStack.Backend.Wire;
 using SlingStack.Server.Tests.Support;
 
@@ -51,10 +52,10 @@ public sealed class StoreFailureTests
     [RedisFact]
     public async Task A_redis_that_goes_away_answers_503_and_the_server_recovers_when_it_returns()
     {
-        var binary = RedisServer.Find()!;
+        var binary = RestartableRedis.Find()!;
 
         var port = FreePort();
-        using var redis = RedisServer.Start(binary, port);
+        using var redis = RestartableRedis.Start(binary, port);
         await using var server = await TestServer.StartAsync(store: $"redis:127.0.0.1:{port},abortConnect=false,connectTimeout=500,syncTimeout=1000");
         using var client = server.NewClient(new() { ReadRetries = 0 });
         var token = (await client.LoginWithCustomIdAsync("redis-failure-device")).SessionToken;
@@ -68,7 +69,7 @@ public sealed class StoreFailureTests
             Assert.Equal(HttpStatusCode.ServiceUnavailable, health.StatusCode);
         }
 
-        using var again = RedisServer.Start(binary, port);
+        using var again = RestartableRedis.Start(binary, port);
         var record = await RetryAsync(() => client.GetOwnRecordAsync(token, Boards.Pvp));
 
         // A Redis without persistence comes back empty, so the session is gone; what matters is that the server answers again.

@@ -3,12 +3,12 @@ using System.Net.Sockets;
 
 namespace SlingStack.Server.Tests.Support;
 
-/// <summary>A throw-away redis-server on a loopback port, without persistence, for tests that stop and start it.</summary>
-public sealed class RedisServer : IDisposable
+/// <summary>A throw-away redis-server on a loopback port of the test's choosing, without persistence, that a test can stop and start again on the same port.</summary>
+public sealed class RestartableRedis : IDisposable
 {
     private readonly Process process;
 
-    private RedisServer(Process process)
+    private RestartableRedis(Process process)
     {
         this.process = process;
     }
@@ -28,7 +28,7 @@ public sealed class RedisServer : IDisposable
             .FirstOrDefault(File.Exists);
     }
 
-    public static RedisServer Start(string binary, int port)
+    public static RestartableRedis Start(string binary, int port)
     {
         var start = new ProcessStartInfo(binary, ["--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--save", "", "--appendonly", "no"])
         {
@@ -36,7 +36,7 @@ public sealed class RedisServer : IDisposable
             UseShellExecute = false,
         };
         var process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start");
-        var server = new RedisServer(process);
+        var server = new RestartableRedis(process);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(10))
         {
