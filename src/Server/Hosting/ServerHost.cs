@@ -22,7 +22,7 @@ public static class ServerHost
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = Math.Max(settings.MaxBodyBytes, settings.MaxAdminBodyBytes);
+            kestrel.Limits.MaxRequestBodySize = new[] { settings.MaxBodyBytes, settings.MaxEventsBodyBytes, settings.MaxAdminBodyBytes }.Max();
         });
 
         var logger = CreateLogger(settings, extraLogSink);

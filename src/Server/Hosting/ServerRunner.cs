@@ -1,4 +1,5 @@
 using SlingStack.Backend;
+using SlingStack.Backend.Contract;
 
 namespace SlingStack.Server.Hosting;
 
@@ -16,7 +17,19 @@ public static class ServerRunner
             }
         }
 
-        await using var backend = await BackendFactory.OpenAsync(options, cancellationToken);
+        GameBackendService backend;
+        try
+        {
+            backend = await BackendFactory.OpenAsync(options, cancellationToken);
+        }
+        catch (Exception exception) when (exception is ArgumentException or BackendException)
+        {
+            // A wrong option or a store that cannot be reached at start: say so plainly, no stack trace.
+            await Console.Error.WriteLineAsync("Cannot open the store: " + exception.Message);
+            return 3;
+        }
+
+        await using var opened = backend;
         await using var app = ServerHost.Build(settings, backend, backend);
         await app.StartAsync(cancellationToken);
         await app.WaitForShutdownAsync(cancellationToken);

@@ -15,8 +15,11 @@ public sealed record ServerSettings
     /// <summary>Largest request body of the game's endpoints.</summary>
     public long MaxBodyBytes { get; init; } = 16 * 1024;
 
-    /// <summary>Largest request body of the admin endpoints (level tables are bigger than a game request).</summary>
-    public long MaxAdminBodyBytes { get; init; } = 1024 * 1024;
+    /// <summary>Largest analytics batch: the backend's largest batch is bigger than any other game request.</summary>
+    public long MaxEventsBodyBytes { get; init; } = 64 * 1024;
+
+    /// <summary>Largest request body of the admin endpoints (a level table may hold 256 K characters, escaped in JSON).</summary>
+    public long MaxAdminBodyBytes { get; init; } = 2 * 1024 * 1024;
 
     /// <summary>Requests per client address and minute, all endpoints together.</summary>
     public int RequestsPerMinute { get; init; } = 600;

@@ -14,9 +14,7 @@ public sealed class BodyLimitMiddleware(RequestDelegate next, ServerSettings set
     public async Task InvokeAsync(HttpContext context)
     {
         var request = context.Request;
-        var limit = request.Path.StartsWithSegments(WireRoutes.Prefix + "/admin", StringComparison.OrdinalIgnoreCase)
-            ? settings.MaxAdminBodyBytes
-            : settings.MaxBodyBytes;
+        var limit = LimitFor(request.Path);
 
         if (request.ContentLength > limit)
         {
@@ -45,6 +43,16 @@ public sealed class BodyLimitMiddleware(RequestDelegate next, ServerSettings set
         }
 
         await next(context);
+    }
+
+    private long LimitFor(PathString path)
+    {
+        if (path.StartsWithSegments(WireRoutes.Prefix + "/admin", StringComparison.OrdinalIgnoreCase))
+        {
+            return settings.MaxAdminBodyBytes;
+        }
+
+        return path.Equals(WireRoutes.Events, StringComparison.OrdinalIgnoreCase) ? settings.MaxEventsBodyBytes : settings.MaxBodyBytes;
     }
 
     private static Task RefuseAsync(HttpContext context, long limit)

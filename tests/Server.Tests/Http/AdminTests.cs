@@ -16,12 +16,14 @@ public sealed class AdminTests
         var token = (await client.LoginWithCustomIdAsync("admin-test-device")).SessionToken;
 
         using var config = await Put(server, "/v1/admin/config/Config_Version_Data", new ConfigParameterRequest("{\"version\":42}"), TestServer.AdminKey);
-        using var table = await Put(server, "/v1/admin/tables/level_config", new LevelTableRequest("level,lane\n1,3\n"), TestServer.AdminKey);
+        // A table far over the game's body limit, as big as the backend keeps.
+        var csv = "level,lane\n" + string.Concat(Enumerable.Range(1, 20_000).Select(i => $"{i},3\n"));
+        using var table = await Put(server, "/v1/admin/tables/level_config", new LevelTableRequest(csv), TestServer.AdminKey);
 
         Assert.Equal(HttpStatusCode.NoContent, config.StatusCode);
         Assert.Equal(HttpStatusCode.NoContent, table.StatusCode);
         Assert.Equal("{\"version\":42}", await client.GetConfigParameterAsync(token, "Config_Version_Data"));
-        Assert.Equal("level,lane\n1,3\n", await client.GetLevelTableAsync(token, "level_config"));
+        Assert.Equal(csv, await client.GetLevelTableAsync(token, "level_config"));
     }
 
     [Theory]

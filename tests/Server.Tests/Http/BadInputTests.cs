@@ -9,6 +9,7 @@ namespace SlingStack.Server.Tests.Http;
 public sealed class BadInputTests(PlayerServerFixture fixture) : IClassFixture<PlayerServerFixture>
 {
     private static readonly string HugeName = new('x', 20 * 1024);
+    private static readonly string HugeBatch = new('e', 70 * 1024);
 
     public static TheoryData<string, string, string?, Auth, int, string> Cases => new()
     {
@@ -44,6 +45,7 @@ public sealed class BadInputTests(PlayerServerFixture fixture) : IClassFixture<P
         // Bodies over the limit, announced or not.
         { "POST", WireRoutes.Statistics, $$"""{"board":"{{HugeName}}","value":50}""", Auth.Valid, 413, "PayloadTooLarge" },
         { "PUT", WireRoutes.DisplayName, $$"""{"displayName":"{{HugeName}}"}""", Auth.Valid, 413, "PayloadTooLarge" },
+        { "POST", WireRoutes.Events, $$"""{"events":[{"name":"{{HugeBatch}}"}]}""", Auth.Valid, 413, "PayloadTooLarge" },
 
         // Sessions.
         { "POST", WireRoutes.Statistics, """{"board":"campaign","value":50}""", Auth.None, 401, "Unauthorized" },
