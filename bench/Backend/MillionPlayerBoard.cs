@@ -66,7 +66,8 @@ internal static class MillionPlayerBoard
                 var i = first + j;
                 var id = Id(i);
                 entries[j] = new SortedSetEntry(id, ScoreKey.Encode(random.Next(0, 1_000_001), baseTime + random.Next(0, 365 * 86_400)));
-                writes.Add(db.HashSetAsync($"{prefix}player:{id}", [new HashEntry("name", $"Player {i}"), new HashEntry("rival", "1")]));
+                writes.Add(db.HashSetAsync($"{prefix}player:{id}", "rival", "1"));
+                writes.Add(db.HashSetAsync($"{prefix}displaynames", id, $"Player {i}"));
             }
 
             writes.Add(db.SortedSetAddAsync($"{prefix}board:{Boards.Campaign}", entries));

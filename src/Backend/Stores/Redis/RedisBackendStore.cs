@@ -27,6 +27,8 @@ internal sealed class RedisBackendStore : IBackendStore
 
     private string PlayerPrefix => prefix + "player:";
 
+    private string DisplayNamesKey => prefix + "displaynames";
+
     public static async Task<RedisBackendStore> ConnectAsync(string configuration, string prefix)
     {
         var options = ConfigurationOptions.Parse(configuration);
@@ -46,7 +48,7 @@ internal sealed class RedisBackendStore : IBackendStore
     {
         var result = (RedisResult[])(await db.ScriptEvaluateAsync(
             RedisScripts.Login,
-            [prefix + "accounts"],
+            [prefix + "accounts", DisplayNamesKey],
             [customIdHash, newPlayerId, nowMs, PlayerPrefix]))!;
         return new PlayerAccount((string)result[0]!, (string)result[1]!, (int)result[2] == 1);
     }
@@ -83,8 +85,8 @@ internal sealed class RedisBackendStore : IBackendStore
     {
         var text = (string?)await db.ScriptEvaluateAsync(
             RedisScripts.Range,
-            [BoardKey(board)],
-            [start, (long)start + count - 1, PlayerPrefix]);
+            [BoardKey(board), DisplayNamesKey],
+            [start, (long)start + count - 1]);
         var entries = new List<LeaderboardEntry>(count);
         foreach (var line in (text ?? string.Empty).Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -119,7 +121,7 @@ internal sealed class RedisBackendStore : IBackendStore
         var window = change.NowMs - change.WindowStartMs;
         var result = (string?)await db.ScriptEvaluateAsync(
             RedisScripts.ChangeName,
-            [PlayerPrefix + change.PlayerId, prefix + "names", prefix + "renames:" + change.PlayerId],
+            [DisplayNamesKey, prefix + "names", prefix + "renames:" + change.PlayerId, PlayerPrefix + change.PlayerId],
             [
                 change.PlayerId, change.DisplayName, change.NameKey, change.NowMs, change.WindowStartMs,
                 change.Limit, $"{change.NowMs.ToString(CultureInfo.InvariantCulture)}:{Guid.NewGuid():N}", Math.Max(window * 2, 1000),
@@ -185,7 +187,8 @@ internal sealed class RedisBackendStore : IBackendStore
         {
             writes.Add(db.HashSetAsync(
                 PlayerPrefix + rival.PlayerId,
-                [new HashEntry("name", rival.DisplayName), new HashEntry("key", rival.NameKey), new HashEntry("rival", "1"), new HashEntry("created", 0)]));
+                [new HashEntry("key", rival.NameKey), new HashEntry("rival", "1"), new HashEntry("created", 0)]));
+            writes.Add(db.HashSetAsync(DisplayNamesKey, rival.PlayerId, rival.DisplayName));
             writes.Add(db.HashSetAsync(prefix + "names", rival.NameKey, rival.PlayerId));
             writes.Add(db.SortedSetAddAsync(BoardKey(Boards.Campaign), rival.PlayerId, ScoreKey.Encode(rival.Campaign, rival.CampaignReachedAt)));
             writes.Add(db.SortedSetAddAsync(BoardKey(Boards.Pvp), rival.PlayerId, ScoreKey.Encode(rival.Pvp, rival.PvpReachedAt)));
@@ -205,7 +208,7 @@ internal sealed class RedisBackendStore : IBackendStore
 
     private async Task<(LeaderboardEntry Entry, int Size)?> ReadEntryAsync(string board, string playerId)
     {
-        var result = await db.ScriptEvaluateAsync(RedisScripts.Entry, [BoardKey(board), PlayerPrefix + playerId], [playerId]);
+        var result = await db.ScriptEvaluateAsync(RedisScripts.Entry, [BoardKey(board), DisplayNamesKey], [playerId]);
         if (result.IsNull)
         {
             return null;

@@ -2,18 +2,19 @@ namespace SlingStack.Backend.Stores.Redis;
 
 /// <summary>
 /// Lua scripts, each run atomically by Redis, so that several server processes can share one store.
-/// Player hashes are addressed by a key prefix passed in ARGV (fine on one Redis, not on a cluster).
+/// Display names live in one hash by player id, so a page of a board reads them with a single HMGET.
+/// The login script addresses a player hash by a prefix in ARGV (fine on one Redis, not on a cluster).
 /// </summary>
 internal static class RedisScripts
 {
-    /// <summary>KEYS: accounts hash. ARGV: custom id hash, new player id, now ms, player key prefix.</summary>
+    /// <summary>KEYS: accounts hash, display names hash. ARGV: custom id hash, new player id, now ms, player key prefix.</summary>
     public const string Login = """
         local id = redis.call('HGET', KEYS[1], ARGV[1])
         if id then
-          return {id, redis.call('HGET', ARGV[4] .. id, 'name') or '', 0}
+          return {id, redis.call('HGET', KEYS[2], id) or '', 0}
         end
         redis.call('HSET', KEYS[1], ARGV[1], ARGV[2])
-        redis.call('HSET', ARGV[4] .. ARGV[2], 'name', '', 'rival', '0', 'created', ARGV[3])
+        redis.call('HSET', ARGV[4] .. ARGV[2], 'rival', '0', 'created', ARGV[3])
         return {ARGV[2], '', 1}
         """;
 
@@ -33,35 +34,43 @@ internal static class RedisScripts
         """;
 
     /// <summary>
-    /// KEYS: board. ARGV: first index, last index, player key prefix. Answers one text of lines
+    /// KEYS: board, display names hash. ARGV: first index, last index. Answers one text of lines
     /// "id TAB score TAB name" (names never hold control characters): one bulk reply parses far
     /// faster than three hundred.
     /// </summary>
     public const string Range = """
         local rows = redis.call('ZRANGE', KEYS[1], ARGV[1], ARGV[2], 'WITHSCORES')
-        local out = {}
+        if #rows == 0 then
+          return ''
+        end
+        local ids = {}
         for i = 1, #rows, 2 do
-          out[#out + 1] = rows[i] .. '\t' .. rows[i + 1] .. '\t' .. (redis.call('HGET', ARGV[3] .. rows[i], 'name') or '')
+          ids[#ids + 1] = rows[i]
+        end
+        local names = redis.call('HMGET', KEYS[2], unpack(ids))
+        local out = {}
+        for i = 1, #ids do
+          out[i] = ids[i] .. '\t' .. rows[2 * i] .. '\t' .. (names[i] or '')
         end
         return table.concat(out, '\n')
         """;
 
-    /// <summary>KEYS: board, player hash. ARGV: player id. Answers rank, score, name, board size; nil without a record.</summary>
+    /// <summary>KEYS: board, display names hash. ARGV: player id. Answers rank, score, name, board size; nil without a record.</summary>
     public const string Entry = """
         local score = redis.call('ZSCORE', KEYS[1], ARGV[1])
         if not score then
           return false
         end
-        return {redis.call('ZRANK', KEYS[1], ARGV[1]), score, redis.call('HGET', KEYS[2], 'name') or '', redis.call('ZCARD', KEYS[1])}
+        return {redis.call('ZRANK', KEYS[1], ARGV[1]), score, redis.call('HGET', KEYS[2], ARGV[1]) or '', redis.call('ZCARD', KEYS[1])}
         """;
 
     /// <summary>
     /// Same name, then the rate limit, then uniqueness, then the write; a refused attempt leaves no trace.
-    /// KEYS: player hash, names hash, renames zset. ARGV: player id, name, name key, now ms,
-    /// window start ms, limit, unique member, window ms.
+    /// KEYS: display names hash, name keys hash, renames zset, player hash. ARGV: player id, name,
+    /// name key, now ms, window start ms, limit, unique member, expiry ms of the renames.
     /// </summary>
     public const string ChangeName = """
-        if redis.call('HGET', KEYS[1], 'name') == ARGV[2] then
+        if redis.call('HGET', KEYS[1], ARGV[1]) == ARGV[2] then
           return 'unchanged'
         end
         redis.call('ZREMRANGEBYSCORE', KEYS[3], '-inf', ARGV[5])
@@ -72,12 +81,13 @@ internal static class RedisScripts
         if owner and owner ~= ARGV[1] then
           return 'taken'
         end
-        local oldKey = redis.call('HGET', KEYS[1], 'key')
+        local oldKey = redis.call('HGET', KEYS[4], 'key')
         if oldKey and oldKey ~= ARGV[3] then
           redis.call('HDEL', KEYS[2], oldKey)
         end
         redis.call('HSET', KEYS[2], ARGV[3], ARGV[1])
-        redis.call('HSET', KEYS[1], 'name', ARGV[2], 'key', ARGV[3])
+        redis.call('HSET', KEYS[1], ARGV[1], ARGV[2])
+        redis.call('HSET', KEYS[4], 'key', ARGV[3])
         redis.call('ZADD', KEYS[3], ARGV[4], ARGV[7])
         redis.call('PEXPIRE', KEYS[3], ARGV[8])
         return 'changed'
