@@ -12,4 +12,24 @@ public sealed record BackendOptions
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Highest value the "campaign" board accepts (at most <see cref="MaxBoardCeiling"/>).</summary>
+    public int CampaignCeiling { get; init; } = 1_000_000;
+
+    /// <summary>Highest value the "pvp" board accepts (at most <see cref="MaxBoardCeiling"/>).</summary>
+    public int PvpCeiling { get; init; } = 1_000_000;
+
+    /// <summary>Successful display name changes allowed per <see cref="RenameWindow"/>.</summary>
+    public int RenameLimit { get; init; } = 3;
+
+    public TimeSpan RenameWindow { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Prefix of every Redis key, so several deployments (or tests) can share one server.</summary>
+    public string RedisKeyPrefix { get; init; } = "slingstack:";
+
+    /// <summary>
+    /// Largest ceiling any board may have: the Redis score packs value and time into the 53 exact bits
+    /// of a double (21 bits of value, 32 bits of seconds), and SQLite keeps the same limit so both stores agree.
+    /// </summary>
+    public const int MaxBoardCeiling = (1 << 21) - 1;
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Net;
+
+namespace SlingStack.Bench.Load;
+
+/// <summary>The load tool's command line, with hard bounds so a run always ends and stays on this machine.</summary>
+internal sealed record LoadOptions
+{
+    public const int MaxClients = 256;
+    public const int MaxSeconds = 300;
+    public const int MaxPlayers = 2_000_000;
+    public const int MaxQueries = 100_000;
+
+    public string Store { get; init; } = "sqlite";
+
+    public Uri? Target { get; init; }
+
+    public int Clients { get; init; } = 16;
+
+    public int Seconds { get; init; } = 10;
+
+    public int Players { get; init; }
+
+    public int Queries { get; init; } = 2000;
+
+    public static string Usage =>
+        """
+        load [--store sqlite|sqlite:PATH|redis:CONNECTION] [--target http://127.0.0.1:PORT]
+             [--clients N (1-256, default 16)] [--seconds T (1-300, default 10)]
+             [--players P (0-2000000: seed a board with P players and time top-100 and own rank)]
+             [--queries Q (1-100000, default 2000: calls of each kind on the seeded board)]
+        A target must be a loopback address and be started with "--rate-limit 0 --login-rate-limit 0".
+        """;
+
+    public static LoadOptions Parse(string[] args)
+    {
+        var options = new LoadOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
+            options = args[i] switch
+            {
+                "--store" => options with { Store = value },
+                "--target" => options with { Target = LoopbackOnly(new Uri(value)) },
+                "--clients" => options with { Clients = Bounded(value, 1, MaxClients, "--clients") },
+                "--seconds" => options with { Seconds = Bounded(value, 1, MaxSeconds, "--seconds") },
+                "--players" => options with { Players = Bounded(value, 0, MaxPlayers, "--players") },
+                "--queries" => options with { Queries = Bounded(value, 1, MaxQueries, "--queries") },
+                _ => throw new ArgumentException("Unknown option " + args[i]),
+            };
+            i++;
+        }
+
+        if (options.Target is not null && options.Players > 0)
+        {
+            throw new ArgumentException("--players seeds the store directly, so it needs the tool's own server (no --target)");
+        }
+
+        return options;
+    }
+
+    private static Uri LoopbackOnly(Uri target)
+    {
+        var loopback = target.IsLoopback || (IPAddress.TryParse(target.Host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address));
+        return loopback && target.Scheme is "http" or "https"
+            ? target
+            : throw new ArgumentException("The load tool only sends traffic to a loopback address");
+    }
+
+    private static int Bounded(string text, int min, int max, string name)
+    {
+        var value = int.Parse(text, CultureInfo.InvariantCulture);
+        return value >= min && value <= max ? value : throw new ArgumentException($"{name} must be between {min} and {max}");
+    }
+}

@@ -1,0 +1,54 @@
+using SlingStack.Backend.Contract;
+
+namespace SlingStack.Backend.Stores;
+
+/// <summary>
+/// Where the backend keeps its data. Stores only persist and rank; every rule (validation, limits,
+/// tokens) lives once in <see cref="GameBackendService"/>. Times are Unix seconds for scores (the
+/// ranking resolution both stores share) and Unix milliseconds elsewhere.
+/// </summary>
+internal interface IBackendStore : IAsyncDisposable
+{
+    /// <summary>Creates or migrates the schema; true when the store was empty before.</summary>
+    Task<bool> InitializeAsync(CancellationToken cancellationToken);
+
+    /// <summary>The account of a custom identifier, created with <paramref name="newPlayerId"/> when missing.</summary>
+    Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken);
+
+    /// <summary>Keeps a session; <paramref name="lifetime"/> lets a store drop it by itself once it can no longer be valid.</summary>
+    Task SaveSessionAsync(string tokenHash, string playerId, long expiresAtMs, TimeSpan lifetime, CancellationToken cancellationToken);
+
+    /// <summary>An unexpired session, or null.</summary>
+    Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken);
+
+    /// <summary>Raises the record to <paramref name="value"/> only when that improves it; answers the record after the write.</summary>
+    Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken);
+
+    Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken);
+
+    /// <summary>The window of <see cref="AroundWindow"/> around the player; empty without a record.</summary>
+    Task<IReadOnlyList<LeaderboardEntry>> GetAroundAsync(string board, string playerId, int count, CancellationToken cancellationToken);
+
+    Task<LeaderboardEntry?> GetEntryAsync(string board, string playerId, CancellationToken cancellationToken);
+
+    Task<int> CountAsync(string board, CancellationToken cancellationToken);
+
+    /// <summary>Changes the name atomically: same name, rate limit, then uniqueness, then the write.</summary>
+    Task<NameChangeOutcome> ChangeNameAsync(NameChange change, CancellationToken cancellationToken);
+
+    Task<string?> GetConfigAsync(string key, CancellationToken cancellationToken);
+
+    Task SetConfigAsync(string key, string value, CancellationToken cancellationToken);
+
+    Task<string?> GetTableAsync(string tableName, CancellationToken cancellationToken);
+
+    Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken);
+
+    Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken);
+
+    Task<long> CountEventsAsync(string name, CancellationToken cancellationToken);
+
+    Task<bool> PingAsync(CancellationToken cancellationToken);
+
+    Task SeedRivalsAsync(IReadOnlyList<RivalSeed> rivals, CancellationToken cancellationToken);
+}

@@ -1,0 +1,9 @@
+namespace SlingStack.Backend.Stores;
+
+internal enum NameChangeOutcome
+{
+    Changed,
+    Unchanged,
+    Taken,
+    RateLimited,
+}

@@ -1,0 +1,3 @@
+namespace SlingStack.Backend.Stores;
+
+internal sealed record PlayerAccount(string PlayerId, string DisplayName, bool Created);

@@ -1,0 +1,220 @@
+using System.Globalization;
+using SlingStack.Backend.Contract;
+using SlingStack.Backend.Service;
+using StackExchange.Redis;
+
+namespace SlingStack.Backend.Stores.Redis;
+
+/// <summary>
+/// Redis store: everything several server processes must share. A board is a sorted set scored by
+/// <see cref="ScoreKey"/>, ascending, so Redis ties (same value, same second) fall back to the member,
+/// the player id, in byte order: the same order as SQLite.
+/// </summary>
+internal sealed class RedisBackendStore : IBackendStore
+{
+    private const int MaxStreamLength = 1_000_000;
+
+    private readonly ConnectionMultiplexer connection;
+    private readonly IDatabase db;
+    private readonly string prefix;
+
+    private RedisBackendStore(ConnectionMultiplexer connection, string prefix)
+    {
+        this.connection = connection;
+        db = connection.GetDatabase();
+        this.prefix = prefix;
+    }
+
+    private string PlayerPrefix => prefix + "player:";
+
+    private string DisplayNamesKey => prefix + "displaynames";
+
+    public static async Task<RedisBackendStore> ConnectAsync(string configuration, string prefix)
+    {
+        var options = ConfigurationOptions.Parse(configuration);
+        // Keep trying in the background, so a Redis that comes back serves again without a restart.
+        options.AbortOnConnectFail = false;
+        var multiplexer = await ConnectionMultiplexer.ConnectAsync(options);
+        return new RedisBackendStore(multiplexer, prefix);
+    }
+
+    public async Task<bool> InitializeAsync(CancellationToken cancellationToken)
+    {
+        // The first process to claim the marker fills the new store; the others find it claimed.
+        return await db.StringSetAsync(prefix + "init", "1", when: When.NotExists);
+    }
+
+    public async Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken)
+    {
+        var result = (RedisResult[])(await db.ScriptEvaluateAsync(
+            RedisScripts.Login,
+            [prefix + "accounts", DisplayNamesKey],
+            [customIdHash, newPlayerId, nowMs, PlayerPrefix]))!;
+        return new PlayerAccount((string)result[0]!, (string)result[1]!, (int)result[2] == 1);
+    }
+
+    public async Task SaveSessionAsync(string tokenHash, string playerId, long expiresAtMs, TimeSpan lifetime, CancellationToken cancellationToken)
+    {
+        await db.StringSetAsync(prefix + "session:" + tokenHash, $"{playerId}|{expiresAtMs.ToString(CultureInfo.InvariantCulture)}", lifetime);
+    }
+
+    public async Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken)
+    {
+        var value = (string?)await db.StringGetAsync(prefix + "session:" + tokenHash);
+        if (value is null)
+        {
+            return null;
+        }
+
+        var bar = value.IndexOf('|', StringComparison.Ordinal);
+        var expires = long.Parse(value.AsSpan(bar + 1), CultureInfo.InvariantCulture);
+        return expires > nowMs ? new StoredSession(value[..bar], expires) : null;
+    }
+
+    public async Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken)
+    {
+        var score = ScoreKey.Encode(value, reachedAtSeconds);
+        var result = (RedisResult[])(await db.ScriptEvaluateAsync(
+            RedisScripts.Submit,
+            [BoardKey(board)],
+            [playerId, score]))!;
+        return new ScoreWrite(DecodeValue(result[1]), (int)result[2], (int)result[0] == 1);
+    }
+
+    public async Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken)
+    {
+        var text = (string?)await db.ScriptEvaluateAsync(
+            RedisScripts.Range,
+            [BoardKey(board), DisplayNamesKey],
+            [start, (long)start + count - 1]);
+        var entries = new List<LeaderboardEntry>(count);
+        foreach (var line in (text ?? string.Empty).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var fields = line.Split('\t', 3);
+            entries.Add(new LeaderboardEntry(start + entries.Count, fields[0], fields[2], DecodeValue(fields[1])));
+        }
+
+        return entries;
+    }
+
+    public async Task<IReadOnlyList<LeaderboardEntry>> GetAroundAsync(string board, string playerId, int count, CancellationToken cancellationToken)
+    {
+        var own = await ReadEntryAsync(board, playerId);
+        if (own is null)
+        {
+            return [];
+        }
+
+        var (entry, size) = own.Value;
+        var start = AroundWindow.Start(entry.Position, size, count);
+        return await GetRangeAsync(board, start, Math.Min(count, size), cancellationToken);
+    }
+
+    public async Task<LeaderboardEntry?> GetEntryAsync(string board, string playerId, CancellationToken cancellationToken) =>
+        (await ReadEntryAsync(board, playerId))?.Entry;
+
+    public async Task<int> CountAsync(string board, CancellationToken cancellationToken) =>
+        (int)await db.SortedSetLengthAsync(BoardKey(board));
+
+    public async Task<NameChangeOutcome> ChangeNameAsync(NameChange change, CancellationToken cancellationToken)
+    {
+        var window = change.NowMs - change.WindowStartMs;
+        var result = (string?)await db.ScriptEvaluateAsync(
+            RedisScripts.ChangeName,
+            [DisplayNamesKey, prefix + "names", prefix + "renames:" + change.PlayerId, PlayerPrefix + change.PlayerId],
+            [
+                change.PlayerId, change.DisplayName, change.NameKey, change.NowMs, change.WindowStartMs,
+                change.Limit, $"{change.NowMs.ToString(CultureInfo.InvariantCulture)}:{Guid.NewGuid():N}", Math.Max(window * 2, 1000),
+            ]);
+        return result switch
+        {
+            "unchanged" => NameChangeOutcome.Unchanged,
+            "rate" => NameChangeOutcome.RateLimited,
+            "taken" => NameChangeOutcome.Taken,
+            _ => NameChangeOutcome.Changed,
+        };
+    }
+
+    public async Task<string?> GetConfigAsync(string key, CancellationToken cancellationToken) =>
+        await db.HashGetAsync(prefix + "config", key);
+
+    public async Task SetConfigAsync(string key, string value, CancellationToken cancellationToken) =>
+        await db.HashSetAsync(prefix + "config", key, value);
+
+    public async Task<string?> GetTableAsync(string tableName, CancellationToken cancellationToken) =>
+        await db.HashGetAsync(prefix + "tables", tableName);
+
+    public async Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
+        await db.HashSetAsync(prefix + "tables", tableName, csv);
+
+    public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken)
+    {
+        // One MULTI/EXEC so that a batch is counted whole or not at all.
+        var transaction = db.CreateTransaction();
+        var writes = new List<Task>(events.Count * 2);
+        foreach (var e in events)
+        {
+            writes.Add(transaction.HashIncrementAsync(prefix + "events:count", e.Name));
+            writes.Add(transaction.StreamAddAsync(
+                prefix + "events",
+                [
+                    new NameValueEntry("name", e.Name),
+                    new NameValueEntry("player", playerId),
+                    new NameValueEntry("at", nowMs),
+                    new NameValueEntry("params", EventParameters.ToJson(e.Parameters) ?? string.Empty),
+                ],
+                maxLength: MaxStreamLength,
+                useApproximateMaxLength: true));
+        }
+
+        await transaction.ExecuteAsync();
+        await Task.WhenAll(writes);
+    }
+
+    public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) =>
+        (long)await db.HashGetAsync(prefix + "events:count", name);
+
+    public async Task<bool> PingAsync(CancellationToken cancellationToken)
+    {
+        await db.PingAsync();
+        return true;
+    }
+
+    public async Task SeedRivalsAsync(IReadOnlyList<RivalSeed> rivals, CancellationToken cancellationToken)
+    {
+        var writes = new List<Task>(rivals.Count * 4);
+        foreach (var rival in rivals)
+        {
+            writes.Add(db.HashSetAsync(
+                PlayerPrefix + rival.PlayerId,
+                [new HashEntry("key", rival.NameKey), new HashEntry("rival", "1"), new HashEntry("created", 0)]));
+            writes.Add(db.HashSetAsync(DisplayNamesKey, rival.PlayerId, rival.DisplayName));
+            writes.Add(db.HashSetAsync(prefix + "names", rival.NameKey, rival.PlayerId));
+            writes.Add(db.SortedSetAddAsync(BoardKey(Boards.Campaign), rival.PlayerId, ScoreKey.Encode(rival.Campaign, rival.CampaignReachedAt)));
+            writes.Add(db.SortedSetAddAsync(BoardKey(Boards.Pvp), rival.PlayerId, ScoreKey.Encode(rival.Pvp, rival.PvpReachedAt)));
+        }
+
+        await Task.WhenAll(writes);
+    }
+
+    public async ValueTask DisposeAsync() => await connection.DisposeAsync();
+
+    private string BoardKey(string board) => prefix + "board:" + board;
+
+    private static int DecodeValue(RedisResult score) => DecodeValue((string)score!);
+
+    private static int DecodeValue(string score) =>
+        ScoreKey.DecodeValue((long)double.Parse(score, CultureInfo.InvariantCulture));
+
+    private async Task<(LeaderboardEntry Entry, int Size)?> ReadEntryAsync(string board, string playerId)
+    {
+        var result = await db.ScriptEvaluateAsync(RedisScripts.Entry, [BoardKey(board), DisplayNamesKey], [playerId]);
+        if (result.IsNull)
+        {
+            return null;
+        }
+
+        var fields = (RedisResult[])result!;
+        return (new LeaderboardEntry((int)fields[0], playerId, (string)fields[2]!, DecodeValue(fields[1])), (int)fields[3]);
+    }
+}

@@ -1,0 +1,11 @@
+namespace SlingStack.Backend.Stores;
+
+/// <summary>A computer rival to seed: an account without a login, a name and a record on each board.</summary>
+internal sealed record RivalSeed(
+    string PlayerId,
+    string DisplayName,
+    string NameKey,
+    int Campaign,
+    long CampaignReachedAt,
+    int Pvp,
+    long PvpReachedAt);

@@ -1,0 +1,3 @@
+namespace SlingStack.Backend.Stores;
+
+internal sealed record StoredSession(string PlayerId, long ExpiresAtMs);

@@ -1,0 +1,84 @@
+using Microsoft.AspNetCore.Http.Json;
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+using SlingStack.Backend.Contract;
+using SlingStack.Backend.Wire;
+using SlingStack.Server.Endpoints;
+using SlingStack.Server.Http;
+
+namespace SlingStack.Server.Hosting;
+
+/// <summary>
+/// Builds the web application around a backend that the caller opened and disposes. Tests and the
+/// load tool build it the same way as the command line does, on a port of their choosing.
+/// </summary>
+public static class ServerHost
+{
+    public static WebApplication Build(ServerSettings settings, IGameBackend game, IBackendAdmin admin, ILogEventSink? extraLogSink = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
+        builder.WebHost.UseUrls(settings.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = new[] { settings.MaxBodyBytes, settings.MaxEventsBodyBytes, settings.MaxAdminBodyBytes }.Max();
+        });
+
+        var logger = CreateLogger(settings, extraLogSink);
+        builder.Services.AddSerilog(logger, dispose: true);
+        builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(game);
+        builder.Services.AddSingleton(admin);
+        builder.Services.ConfigureHttpJsonOptions(options => UseWireJson(options));
+        builder.Services.Configure<RouteHandlerOptions>(options => options.ThrowOnBadRequest = true);
+        builder.Services.AddClientRateLimiting(settings);
+        builder.Services.AddOpenApi();
+
+        var app = builder.Build();
+        // The request log needs its logger named: by default it writes to the static one, which this host never sets.
+        app.UseSerilogRequestLogging(options => options.Logger = logger);
+        app.UseMiddleware<ErrorHandlingMiddleware>();
+        app.UseRouting();
+        app.UseRateLimiter();
+        app.UseMiddleware<AdminKeyMiddleware>();
+        app.UseMiddleware<BodyLimitMiddleware>();
+
+        app.MapOpenApi();
+        app.MapHealthEndpoint();
+        app.MapGameEndpoints();
+        app.MapAdminEndpoints();
+        return app;
+    }
+
+    /// <summary>The address Kestrel really bound (useful when the settings asked for port 0).</summary>
+    public static Uri BoundAddress(WebApplication app) => new(app.Urls.First());
+
+    private static void UseWireJson(JsonOptions options)
+    {
+        var json = options.SerializerOptions;
+        json.TypeInfoResolverChain.Insert(0, WireJsonContext.Default);
+
+        // The web defaults read numbers from strings; a wrong type must be refused instead.
+        json.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
+        json.RespectNullableAnnotations = true;
+        json.RespectRequiredConstructorParameters = true;
+    }
+
+    private static Serilog.ILogger CreateLogger(ServerSettings settings, ILogEventSink? extraLogSink)
+    {
+        // Framework chatter stays at warnings; one line per request comes from the request logging,
+        // which names method, path, status and time, never a body, a header or a query value.
+        var configuration = new LoggerConfiguration()
+            .MinimumLevel.Is(settings.MinimumLogLevel)
+            .MinimumLevel.Override("Microsoft", LogEventLevel.Warning)
+            .MinimumLevel.Override("Microsoft.Hosting.Lifetime", LogEventLevel.Information)
+            .WriteTo.Console(formatProvider: System.Globalization.CultureInfo.InvariantCulture);
+        if (extraLogSink is not null)
+        {
+            configuration = configuration.WriteTo.Sink(extraLogSink);
+        }
+
+        return configuration.CreateLogger();
+    }
+}

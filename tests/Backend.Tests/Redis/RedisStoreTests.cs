@@ -1,0 +1,54 @@
+using SlingStack.Backend.Tests.Contract;
+using StackExchange.Redis;
+
+namespace SlingStack.Backend.Tests.Redis;
+
+public sealed class RedisStoreTests
+{
+    private readonly ManualTimeProvider clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+
+    [RedisFact]
+    public async Task Two_processes_on_one_redis_share_boards_sessions_names_and_seed_once()
+    {
+        await using var server = await RedisServer.StartAsync();
+        var options = GameBackendContract.OptionsFor("redis:" + server.Configuration, clock, seedRivals: 10);
+        await using var one = await BackendFactory.OpenAsync(options);
+        await using var two = await BackendFactory.OpenAsync(options);
+
+        var login = await one.LoginWithCustomIdAsync("device");
+        await one.SetDisplayNameAsync(login.SessionToken, "Shared");
+        var other = await two.LoginWithCustomIdAsync("other");
+        await two.SubmitStatisticAsync(login.SessionToken, Boards.Pvp, 999);
+
+        Assert.Equal(11, await one.GetBoardSizeAsync(other.SessionToken, Boards.Pvp));
+        Assert.Equal("Shared", (await one.GetOwnRecordAsync(login.SessionToken, Boards.Pvp))!.DisplayName);
+        Assert.Equal(BackendErrorCode.NameNotAvailable, (await Assert.ThrowsAsync<BackendException>(() => two.SetDisplayNameAsync(other.SessionToken, "SHARED"))).Code);
+
+        await using var redis = await ConnectionMultiplexer.ConnectAsync(server.Configuration);
+        var db = redis.GetDatabase();
+        var rivals = 0;
+        foreach (var entry in await db.SortedSetRangeByRankAsync("slingstack:board:campaign"))
+        {
+            rivals += await db.HashGetAsync($"slingstack:player:{entry}", "rival") == "1" ? 1 : 0;
+        }
+
+        Assert.Equal(10, rivals);
+    }
+
+    [RedisFact]
+    public async Task A_lost_redis_answers_unavailable_and_an_unreachable_one_cannot_be_opened()
+    {
+        var server = await RedisServer.StartAsync();
+        var configuration = server.Configuration;
+        await using var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor("redis:" + configuration, clock));
+        var token = (await backend.LoginWithCustomIdAsync("device")).SessionToken;
+
+        await server.DisposeAsync();
+
+        var lost = await Assert.ThrowsAsync<BackendException>(() => backend.SubmitStatisticAsync(token, Boards.Pvp, 1));
+        Assert.Equal(BackendErrorCode.Unavailable, lost.Code);
+        Assert.False(await backend.IsHealthyAsync());
+        var unreachable = await Assert.ThrowsAsync<BackendException>(() => BackendFactory.OpenAsync(GameBackendContract.OptionsFor("redis:" + configuration, clock)));
+        Assert.Equal(BackendErrorCode.Unavailable, unreachable.Code);
+    }
+}

@@ -1,0 +1,69 @@
+using Microsoft.Data.Sqlite;
+using SlingStack.Backend.Tests.Contract;
+
+namespace SlingStack.Backend.Tests.Sqlite;
+
+public sealed class SqliteStoreTests : IDisposable
+{
+    private readonly TempDatabase database = new();
+    private readonly ManualTimeProvider clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+
+    [Fact]
+    public async Task A_reopened_store_keeps_its_data_and_is_neither_migrated_nor_seeded_again()
+    {
+        string token;
+        await using (var first = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 12)))
+        {
+            token = (await first.LoginWithCustomIdAsync("device")).SessionToken;
+            await first.SubmitStatisticAsync(token, Boards.Pvp, 500);
+            await first.SetConfigParameterAsync("Config_Version_Data", "{}");
+        }
+
+        await using var second = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 12));
+
+        Assert.Equal(13, await second.GetBoardSizeAsync(token, Boards.Pvp));
+        Assert.Equal(500, (await second.GetOwnRecordAsync(token, Boards.Pvp))!.Value);
+        Assert.Equal("{}", await second.GetConfigParameterAsync(token, "Config_Version_Data"));
+        Assert.Equal(1L, Query("PRAGMA user_version;"));
+        Assert.Equal("wal", Query("PRAGMA journal_mode;"));
+    }
+
+    [Fact]
+    public async Task Rivals_are_marked_and_secrets_are_kept_only_as_hashes()
+    {
+        await using (var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 25)))
+        {
+            var login = await backend.LoginWithCustomIdAsync("my-device-id");
+            Assert.DoesNotContain(login.SessionToken, (string)Query("SELECT group_concat(token_hash) FROM sessions;")!, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(25L, Query("SELECT COUNT(*) FROM players WHERE is_rival = 1;"));
+        Assert.Equal(1L, Query("SELECT COUNT(*) FROM players WHERE is_rival = 0 AND custom_id_hash <> 'my-device-id';"));
+        Assert.Equal(64L, Query("SELECT length(token_hash) FROM sessions;"));
+    }
+
+    [Fact]
+    public async Task Rank_reads_use_the_ranking_index()
+    {
+        await using (await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock)))
+        {
+        }
+
+        var plan = Query("EXPLAIN QUERY PLAN SELECT COUNT(*) FROM scores WHERE board = 'pvp' AND value = 5 AND (reached_at, player_id) < (1, 'A');");
+        Assert.Contains("scores_rank", (string)plan!, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => database.Dispose();
+
+    private object? Query(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={database.FilePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        // EXPLAIN QUERY PLAN puts its text in the last column.
+        return reader.GetValue(reader.FieldCount - 1);
+    }
+}
