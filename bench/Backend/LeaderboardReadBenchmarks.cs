@@ -9,7 +9,7 @@ namespace SlingStack.Bench.Backend;
 /// on a campaign board of one million players. Goals: 2 ms per call on SQLite, 0.5 ms on Redis.
 /// The Redis case starts its own redis-server and is skipped (answers at once) when none is installed.
 /// </summary>
-[ShortRunJob]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
 [MemoryDiagnoser]
 public class LeaderboardReadBenchmarks
 {
