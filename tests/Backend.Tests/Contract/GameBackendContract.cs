@@ -514,6 +514,12 @@ public abstract class GameBackendContract : IAsyncLifetime
             Assert.Equal(top[own.Position], own);
             Assert.Equal(own, Assert.Single(await Game.GetAroundPlayerAsync(token, Boards.Campaign, 1)));
         }
+
+        // Pages from every start agree with the whole list.
+        for (var start = 0; start <= boardSize; start++)
+        {
+            Assert.Equal(top.Skip(start).Take(3), await Game.GetTopAsync(tokens[0], Boards.Campaign, start, 3));
+        }
     }
 
     /// <summary>Logs in a device, optionally names it, and answers its token.</summary>
