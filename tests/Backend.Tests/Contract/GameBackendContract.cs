@@ -289,19 +289,6 @@ public abstract class GameBackendContract : IAsyncLifetime
         Assert.Single(top, e => e.DisplayName == "Contested");
     }
 
-    private async Task<bool> Claim(string token, string name)
-    {
-        try
-        {
-            await Game.SetDisplayNameAsync(token, name);
-            return true;
-        }
-        catch (BackendException e) when (e.Code == BackendErrorCode.NameNotAvailable)
-        {
-            return false;
-        }
-    }
-
     public static TheoryData<string> Operations =>
         ["submit", "top", "around", "own", "size", "name", "config", "table", "events"];
 
@@ -545,6 +532,19 @@ public abstract class GameBackendContract : IAsyncLifetime
         }
 
         return tokens;
+    }
+
+    private async Task<bool> Claim(string token, string name)
+    {
+        try
+        {
+            await Game.SetDisplayNameAsync(token, name);
+            return true;
+        }
+        catch (BackendException e) when (e.Code == BackendErrorCode.NameNotAvailable)
+        {
+            return false;
+        }
     }
 
     private Task Call(string operation, string token) => operation switch
