@@ -5,11 +5,11 @@ using SlingStack.Backend.Contract;
 namespace SlingStack.Bench.Backend;
 
 /// <summary>
-/// Own rank, the top 100 and the window around the player, in-process through the backend service,
+/// Own rank, the top 100, a page of 100 near the bottom and the window around the player, in-process through the backend service,
 /// on a campaign board of one million players. Goals: 2 ms per call on SQLite, 0.5 ms on Redis.
 /// The Redis case starts its own redis-server and is skipped (answers at once) when none is installed.
 /// </summary>
-[ShortRunJob]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
 [MemoryDiagnoser]
 public class LeaderboardReadBenchmarks
 {
@@ -79,6 +79,9 @@ public class LeaderboardReadBenchmarks
 
     [Benchmark]
     public Task<IReadOnlyList<LeaderboardEntry>> Top100() => backend?.GetTopAsync(middleToken, Boards.Campaign, 0, 100) ?? Task.FromResult<IReadOnlyList<LeaderboardEntry>>([]);
+
+    [Benchmark]
+    public Task<IReadOnlyList<LeaderboardEntry>> Page100Deep() => backend?.GetTopAsync(middleToken, Boards.Campaign, 900_000, 100) ?? Task.FromResult<IReadOnlyList<LeaderboardEntry>>([]);
 
     [Benchmark]
     public Task<IReadOnlyList<LeaderboardEntry>> Around100Middle() => backend?.GetAroundPlayerAsync(middleToken, Boards.Campaign, 100) ?? Task.FromResult<IReadOnlyList<LeaderboardEntry>>([]);

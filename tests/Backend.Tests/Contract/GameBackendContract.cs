@@ -267,6 +267,28 @@ public abstract class GameBackendContract : IAsyncLifetime
         await Assert.ThrowsAsync<BackendException>(() => Game.SetDisplayNameAsync(token, "Fifth"));
     }
 
+    [ContractFact]
+    public async Task Concurrent_writes_keep_every_best_value_and_one_owner_per_name()
+    {
+        var tokens = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Game.LoginWithCustomIdAsync($"device-{i}")));
+
+        // Every player writes its values out of order while the others write theirs.
+        await Task.WhenAll(tokens.Select((login, i) => Task.Run(async () =>
+        {
+            foreach (var value in new[] { 5, 50 + i, 20, 50 + i, 1 })
+            {
+                await Game.SubmitStatisticAsync(login.SessionToken, Boards.Pvp, value);
+            }
+        })));
+        var claims = await Task.WhenAll(tokens.Select(login => Claim(login.SessionToken, "Contested")));
+
+        var top = await Game.GetTopAsync(tokens[0].SessionToken, Boards.Pvp, 0, 100);
+        Assert.Equal(Enumerable.Range(50, 16).Reverse(), top.Select(e => e.Value));
+        Assert.Equal(Enumerable.Range(0, 16), top.Select(e => e.Position));
+        Assert.Equal(1, claims.Count(won => won));
+        Assert.Single(top, e => e.DisplayName == "Contested");
+    }
+
     public static TheoryData<string> Operations =>
         ["submit", "top", "around", "own", "size", "name", "config", "table", "events"];
 
@@ -479,6 +501,12 @@ public abstract class GameBackendContract : IAsyncLifetime
             Assert.Equal(top[own.Position], own);
             Assert.Equal(own, Assert.Single(await Game.GetAroundPlayerAsync(token, Boards.Campaign, 1)));
         }
+
+        // Pages from every start agree with the whole list.
+        for (var start = 0; start <= boardSize; start++)
+        {
+            Assert.Equal(top.Skip(start).Take(3), await Game.GetTopAsync(tokens[0], Boards.Campaign, start, 3));
+        }
     }
 
     /// <summary>Logs in a device, optionally names it, and answers its token.</summary>
@@ -504,6 +532,19 @@ public abstract class GameBackendContract : IAsyncLifetime
         }
 
         return tokens;
+    }
+
+    private async Task<bool> Claim(string token, string name)
+    {
+        try
+        {
+            await Game.SetDisplayNameAsync(token, name);
+            return true;
+        }
+        catch (BackendException e) when (e.Code == BackendErrorCode.NameNotAvailable)
+        {
+            return false;
+        }
     }
 
     private Task Call(string operation, string token) => operation switch

@@ -135,12 +135,20 @@ internal sealed class SqliteBackendStore : IBackendStore
     public async Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
+        await using var transaction = connection.BeginTransaction(deferred: true);
+        var from = await LocateAsync(connection, board, start, cancellationToken);
+        if (from is null)
+        {
+            return [];
+        }
+
         using var command = Command(
             connection,
-            $"SELECT {EntryColumns} WHERE s.board = $b ORDER BY s.value DESC, s.reached_at, s.player_id LIMIT $n OFFSET $o;");
+            $"SELECT {EntryColumns} WHERE s.board = $b AND s.value <= $v ORDER BY s.value DESC, s.reached_at, s.player_id LIMIT $n OFFSET $o;");
         command.Parameters.AddWithValue("$b", board);
+        command.Parameters.AddWithValue("$v", from.Value.Value);
         command.Parameters.AddWithValue("$n", count);
-        command.Parameters.AddWithValue("$o", start);
+        command.Parameters.AddWithValue("$o", from.Value.Skip);
         var rows = await ReadEntriesAsync(command, cancellationToken);
         return rows.Select((row, i) => row with { Position = start + i }).ToList();
     }
@@ -407,6 +415,75 @@ internal sealed class SqliteBackendStore : IBackendStore
         command.Parameters.AddWithValue("$p", record.PlayerId);
         command.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
         return Convert.ToInt32(await command.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The value whose rows hold position <paramref name="start"/> and how many of them come before it,
+    /// found from the counts, so that a page deep in the board never skips a million rows with OFFSET.
+    /// Null when the board is shorter.
+    /// </summary>
+    private static async Task<(int Value, int Skip)?> LocateAsync(SqliteConnection connection, string board, int start, CancellationToken cancellationToken)
+    {
+        if (start == 0)
+        {
+            return (BackendOptions.MaxBoardCeiling, 0);
+        }
+
+        var bucket = await FindGroupAsync(
+            connection,
+            "SELECT bucket, n FROM score_buckets WHERE board = $b AND n > 0 ORDER BY bucket DESC;",
+            board,
+            null,
+            start,
+            0,
+            cancellationToken);
+        if (bucket is null)
+        {
+            return null;
+        }
+
+        var value = await FindGroupAsync(
+            connection,
+            "SELECT value, n FROM score_values WHERE board = $b AND value >= ($bucket << $shift) AND value < (($bucket + 1) << $shift) AND n > 0 ORDER BY value DESC;",
+            board,
+            bucket.Value.Key,
+            start,
+            bucket.Value.Ahead,
+            cancellationToken);
+        return value is null ? null : ((int)value.Value.Key, (int)(start - value.Value.Ahead));
+    }
+
+    /// <summary>Walks (key, count) groups in rank order to the one holding <paramref name="start"/>.</summary>
+    private static async Task<(long Key, long Ahead)?> FindGroupAsync(
+        SqliteConnection connection,
+        string sql,
+        string board,
+        long? bucket,
+        int start,
+        long ahead,
+        CancellationToken cancellationToken)
+    {
+        using var command = Command(connection, sql);
+        command.Parameters.AddWithValue("$b", board);
+        if (bucket is not null)
+        {
+            command.Parameters.AddWithValue("$bucket", bucket.Value);
+            command.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
+        }
+
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        while (await reader.ReadAsync(cancellationToken))
+        {
+            var n = reader.GetInt64(1);
+            if (ahead + n > start)
+            {
+                return (reader.GetInt64(0), ahead);
+            }
+
+            ahead += n;
+        }
+
+        return null;
     }
 
     private static async Task<int> CountAsync(SqliteConnection connection, string board, CancellationToken cancellationToken)
