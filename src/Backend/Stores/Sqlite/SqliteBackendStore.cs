@@ -7,7 +7,8 @@ namespace SlingStack.Backend.Stores.Sqlite;
 
 /// <summary>
 /// SQLite store: one file in WAL mode, a pooled connection per call so that reads run side by side,
-/// every statement parameterised.
+/// every statement parameterised. Writes of this process take turns: SQLite allows one writer at a
+/// time, and writers that collide wait in the provider's busy loop in steps of 150 ms.
 /// </summary>
 internal sealed class SqliteBackendStore : IBackendStore
 {
@@ -15,6 +16,7 @@ internal sealed class SqliteBackendStore : IBackendStore
     private const string EntryColumns = "s.player_id, p.display_name, s.value FROM scores s JOIN players p ON p.player_id = s.player_id";
 
     private readonly string connectionString;
+    private readonly SemaphoreSlim writeTurn = new(1, 1);
 
     public SqliteBackendStore(string path)
     {
@@ -54,6 +56,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public async Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
         using (var expired = Command(connection, "DELETE FROM sessions WHERE expires_at <= $now;"))
@@ -87,6 +90,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public async Task SaveSessionAsync(string tokenHash, string playerId, long expiresAtMs, TimeSpan lifetime, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         using var command = Command(connection, "INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($t, $p, $e);");
         command.Parameters.AddWithValue("$t", tokenHash);
@@ -107,6 +111,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public async Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
         bool improved;
@@ -210,6 +215,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public async Task<NameChangeOutcome> ChangeNameAsync(NameChange change, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
         using (var current = Command(connection, "SELECT display_name FROM players WHERE player_id = $p;"))
@@ -286,6 +292,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
         using var insert = Command(connection, "INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);");
@@ -319,6 +326,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public async Task SeedRivalsAsync(IReadOnlyList<RivalSeed> rivals, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
         using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, is_rival, created_at) VALUES ($p, $n, $k, 1, 0);");
@@ -351,6 +359,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public ValueTask DisposeAsync()
     {
+        writeTurn.Dispose();
         // Pooled connections keep the file open (and its WAL unmerged) until the pool lets them go.
         using var connection = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(connection);
@@ -361,8 +370,22 @@ internal sealed class SqliteBackendStore : IBackendStore
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellationToken);
-        await ExecuteAsync(connection, "PRAGMA synchronous = NORMAL;", cancellationToken);
+
+        // Another process on the same file (a second server, a tool) is waited for by SQLite's own
+        // short retries rather than the provider's coarse ones.
+        await ExecuteAsync(connection, "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000;", cancellationToken);
         return connection;
+    }
+
+    private async Task<WriteTurn> TakeWriteTurnAsync(CancellationToken cancellationToken)
+    {
+        await writeTurn.WaitAsync(cancellationToken);
+        return new WriteTurn(writeTurn);
+    }
+
+    private readonly struct WriteTurn(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
     }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql)
@@ -544,6 +567,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     private async Task SetTextAsync(string sql, string key, string value, CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         using var command = Command(connection, sql);
         command.Parameters.AddWithValue("$k", key);
