@@ -33,9 +33,7 @@ public class LeaderboardReadBenchmarks
             databaseFolder = Path.Combine(Path.GetTempPath(), "slingstack-bench", Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(databaseFolder);
             var path = Path.Combine(databaseFolder, "board.db");
-            store = "sqlite:" + path;
-            await (await BackendFactory.OpenAsync(new BackendOptions { Store = store })).DisposeAsync();
-            MillionPlayerBoard.SeedSqlite(path, Players);
+            store = BackendFactory.SqlitePrefix + path;
         }
         else
         {
@@ -46,12 +44,13 @@ public class LeaderboardReadBenchmarks
                 return;
             }
 
-            store = "redis:" + redis.Configuration;
-            await MillionPlayerBoard.SeedRedisAsync(redis.Configuration, "slingstack:", Players);
+            store = BackendFactory.RedisPrefix + redis.Configuration;
         }
 
+        await BoardSeeder.SeedAsync(new BackendOptions { Store = store }, Players);
+
         backend = await BackendFactory.OpenAsync(new BackendOptions { Store = store });
-        middleToken = await PlayerWithAsync("bench-middle", 500_000);
+        middleToken = await PlayerWithAsync("bench-middle", BoardSeeder.MiddleValue);
         bottomToken = await PlayerWithAsync("bench-bottom", 0);
         Console.WriteLine($"// board size {await backend.GetBoardSizeAsync(middleToken, Boards.Campaign)}, middle at {(await backend.GetOwnRecordAsync(middleToken, Boards.Campaign))!.Position}");
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using SlingStack.Backend.Client;
 using SlingStack.Backend.Contract;
+using SlingStack.Bench.Backend;
 
 namespace SlingStack.Bench.Load;
 

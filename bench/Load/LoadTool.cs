@@ -1,6 +1,7 @@
 using System.Globalization;
 using SlingStack.Backend;
 using SlingStack.Server.Hosting;
+using SlingStack.Bench.Backend;
 
 namespace SlingStack.Bench.Load;
 

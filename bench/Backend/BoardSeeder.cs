@@ -3,11 +3,13 @@ using SlingStack.Backend.Stores;
 using SlingStack.Backend.Stores.Redis;
 using SlingStack.Backend.Stores.Sqlite;
 
-namespace SlingStack.Bench.Load;
+namespace SlingStack.Bench.Backend;
 
 /// <summary>
 /// Puts many players with spread values on both boards straight into a store, in batches, before
 /// the service opens it: a million logins through the service would time the seeding, not the reads.
+/// It goes through the store's own bulk insert, so the benchmarks and the load tool follow the
+/// store's layout instead of repeating it.
 /// </summary>
 internal static class BoardSeeder
 {
