@@ -1,3 +1,4 @@
+using SlingStack.Engine.Audio;
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Persistence;
@@ -39,6 +40,9 @@ public sealed class World
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The software mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -115,6 +119,7 @@ public sealed class World
         Routines.Tick();
         RunUpdates(lateUpdating, late: true);
         RunDestroys();
+        Audio.Pump(Clock.UnscaledDeltaTime);
         AdvanceSceneLoad();
     }
 
