@@ -18,6 +18,7 @@ public sealed class AudioMixer
 
     private readonly List<AudioMixerGroup> groups = new(8);
     private readonly float[] block = new float[BlockFrames * 2];
+    private readonly float[] monoBlock = new float[BlockFrames];
     private readonly OutputHistory history = new(HistoryLength);
     private readonly Stack<AudioVoice> pool = new(64);
     private AudioVoice[] active = new AudioVoice[64];
@@ -198,7 +199,9 @@ public sealed class AudioMixer
     private void MixBlock(int frames)
     {
         var mix = block.AsSpan(0, frames * 2);
+        var mono = monoBlock.AsSpan(0, frames);
         mix.Clear();
+        mono.Clear();
         for (int i = activeCount - 1; i >= 0; i--)
         {
             var voice = active[i];
@@ -211,10 +214,17 @@ public sealed class AudioMixer
             float gain = source.Mute ? 0f : source.Volume * voice.VolumeScale * (source.OutputGroup ?? Master).EffectiveGain;
             double step = source.Pitch * voice.Clip!.SampleRate / (double)SampleRate;
             bool loop = !voice.IsOneShot && source.Loop;
-            if (!VoiceRenderer.Render(voice, mix, frames, step, gain, loop))
+            if (!VoiceRenderer.Render(voice, mix, mono, frames, step, gain, loop))
             {
                 StopVoice(voice);
             }
+        }
+
+        // Sources are not panned, so a mono clip sounds the same on both sides.
+        for (int f = 0; f < frames; f++)
+        {
+            mix[2 * f] += mono[f];
+            mix[(2 * f) + 1] += mono[f];
         }
 
         SoftClipper.Apply(mix);
