@@ -1,3 +1,4 @@
+using SlingStack.Desktop.Audio;
 using SlingStack.Desktop.Options;
 using SlingStack.Desktop.Window;
 using SlingStack.Engine.Runtime;
@@ -17,6 +18,6 @@ public static class HostExtensions
         ArgumentNullException.ThrowIfNull(options);
 
         // host.OverlayDrawers.Add(...);   the UI canvas drawer
-        // host.FramePumps.Add(...);       the audio stream
+        DesktopAudio.Install(host, world);
     }
 }
