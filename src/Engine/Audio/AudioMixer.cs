@@ -23,6 +23,7 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> pool = new(64);
     private AudioVoice[] active = new AudioVoice[64];
     private int activeCount;
+    private int silentFrames;
 
     public AudioMixer()
     {
@@ -199,8 +200,22 @@ public sealed class AudioMixer
     private void MixBlock(int frames)
     {
         var mix = block.AsSpan(0, frames * 2);
-        var mono = monoBlock.AsSpan(0, frames);
         mix.Clear();
+        if (activeCount == 0)
+        {
+            // A quiet world costs next to nothing once the history is all zeros.
+            if (silentFrames < history.Capacity)
+            {
+                history.Write(mix);
+                silentFrames += frames;
+            }
+
+            FramesMixed += frames;
+            return;
+        }
+
+        silentFrames = 0;
+        var mono = monoBlock.AsSpan(0, frames);
         mono.Clear();
         for (int i = activeCount - 1; i >= 0; i--)
         {
