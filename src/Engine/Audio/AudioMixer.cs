@@ -24,6 +24,7 @@ public sealed class AudioMixer
     private AudioVoice[] active = new AudioVoice[64];
     private int activeCount;
     private int silentFrames;
+    private IAudioOutput output = new NullAudioOutput();
 
     public AudioMixer()
     {
@@ -44,8 +45,12 @@ public sealed class AudioMixer
     /// <summary>Every group, the master first, each after its parent.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
-    /// <summary>Where the mix goes; the null output until a host puts in a device.</summary>
-    public IAudioOutput Output { get; set; } = new NullAudioOutput();
+    /// <summary>Where the mix goes; the null output until a host puts in a device (null puts the null output back).</summary>
+    public IAudioOutput Output
+    {
+        get => output;
+        set => output = value ?? new NullAudioOutput();
+    }
 
     /// <summary>Voices now sounding or paused (main clips and one-shots).</summary>
     public int ActiveVoiceCount => activeCount;
