@@ -18,7 +18,16 @@ public static class PhysicsDemoLayout
     public static readonly Vector3 CameraTarget = new(0f, 0f, 7.5f);
     public const float FieldOfView = 55f;
 
-    public static readonly Vector3 BoxStart = new(0f, BoxSize / 2f, 2f);
+    /// <summary>Where the box waits: a hair above the lane, so that sliding it over the tiles is no contact.</summary>
+    public static readonly Vector3 BoxStart = new(0f, (BoxSize / 2f) + 0.02f, 2f);
+
+    /// <summary>The box's centre once it rests on the hole's floor.</summary>
+    public static Vector3 BoxLanded => HoleCenter + new Vector3(0f, (BoxSize / 2f) - HoleDepth, 0f);
+
+    public const string LaneLayer = "Lane";
+    public const string FloorLayer = "Floor";
+    public const string BoxLayer = "Box";
+    public const string TriggerLayer = "Trigger";
 
     /// <summary>The centre of the trigger bar across the lane.</summary>
     public static readonly Vector3 BarPosition = new(0f, 0.15f, 6f);
