@@ -70,7 +70,7 @@ public static class PhysicsDemo
         bar.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(PhysicsDemoLayout.BarSize, 0.08f, 2);
-            r.Material = new Material("Bar", PhysicsDemoLayout.Bar);
+            r.Material = new Material("Bar", PhysicsDemoLayout.Bar) { EmissionColor = PhysicsDemoLayout.BarTouched };
         });
         bar.AddComponent<BoxCollider>(c =>
         {
@@ -96,11 +96,32 @@ public static class PhysicsDemo
         box.AddComponent<BoxCollider>(c => c.size = new Vector3(PhysicsDemoLayout.BoxSize));
         box.AddComponent<BoxDragger>();
         box.AddComponent<ContactLogger>();
+
+        AddBand(scene, "LeftBand", box.Transform, PhysicsDemoLayout.LeftAnchor, new Vector3(-0.5f, 0f, 0f));
+        AddBand(scene, "RightBand", box.Transform, PhysicsDemoLayout.RightAnchor, new Vector3(0.5f, 0f, 0f));
+    }
+
+    private static void AddBand(Scene scene, string name, Transform box, Vector3 anchor, Vector3 tie)
+    {
+        var band = scene.CreateObject(name);
+        band.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = PhysicsDemoLayout.BandWidth;
+            l.Color = PhysicsDemoLayout.Band;
+            l.SetPosition(0, anchor);
+            l.SetPosition(1, box.TransformPoint(tie));
+        });
+        band.AddComponent<BandFollower>(f =>
+        {
+            f.box = box;
+            f.anchor = anchor;
+            f.tie = tie;
+        });
     }
 
     private static void BuildLane(Scene scene, int laneLayer, int floorLayer)
     {
-        var laneMaterial = new Material("Lane", PhysicsDemoLayout.Lane);
+        var laneMaterial = new Material("Lane", PhysicsDemoLayout.Lane) { Texture = TileTexture() };
         var plain = Mesh.LaneTile(LaneTileShape.Plain(PhysicsDemoLayout.TileWidth, PhysicsDemoLayout.TileLength, PhysicsDemoLayout.HoleDepth));
         var holed = Mesh.LaneTile(new LaneTileShape(
             PhysicsDemoLayout.TileWidth,
@@ -129,6 +150,24 @@ public static class PhysicsDemo
                 AddBlock(tile, Vector3.Zero, new Vector3(PhysicsDemoLayout.TileWidth, 0f, PhysicsDemoLayout.TileLength));
             }
         }
+    }
+
+    /// <summary>A near-white square with soft darker seams, repeated once per unit of the lane.</summary>
+    private static Picture TileTexture()
+    {
+        const int size = 32;
+        var picture = new Picture(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                bool seam = x < 1 || y < 1;
+                float shade = seam ? 0.86f : 1f - (0.03f * (((x / 8) + (y / 8)) % 2));
+                picture.SetPixel(x, y, new Color(shade, shade, shade));
+            }
+        }
+
+        return picture;
     }
 
     /// <summary>Four blocks around the opening and the floor at its bottom.</summary>

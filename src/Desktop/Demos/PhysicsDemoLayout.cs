@@ -38,6 +38,12 @@ public static class PhysicsDemoLayout
     public static readonly Color Box = Color.FromBytes(236, 104, 84);
     public static readonly Color Bar = Color.FromBytes(110, 196, 168);
     public static readonly Color BarTouched = Color.FromBytes(250, 196, 60);
+    public static readonly Color Band = Color.FromBytes(70, 62, 120);
+
+    /// <summary>Posts at the lane's start that the two bands run from to the sides of the box.</summary>
+    public static readonly Vector3 LeftAnchor = new(-1.3f, 0.4f, 0.4f);
+    public static readonly Vector3 RightAnchor = new(1.3f, 0.4f, 0.4f);
+    public const float BandWidth = 0.07f;
 
     /// <summary>Centre of the hole's opening on the lane's top face (y = 0).</summary>
     public static Vector3 HoleCenter => new(0f, 0f, TileCenterZ(HoleTile));

@@ -20,6 +20,7 @@ public sealed class TriggerTint : Component
         {
             restColor = look.Color;
             look.Color = TouchedColor;
+            look.EmissionStrength = 0.2f;
         }
     }
 
@@ -28,6 +29,7 @@ public sealed class TriggerTint : Component
         if (touching > 0 && --touching == 0 && Look is { } look)
         {
             look.Color = restColor;
+            look.EmissionStrength = 0f;
         }
     }
 

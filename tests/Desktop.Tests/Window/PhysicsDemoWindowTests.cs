@@ -17,28 +17,34 @@ public sealed class PhysicsDemoWindowTests(XvfbDisplay display) : IDisposable
         scratch.Dispose();
     }
 
-    [WindowFact]
-    public void The_window_draws_sky_lane_bar_and_box_where_the_camera_puts_them_and_quits_with_0()
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    public void The_window_draws_sky_lane_bar_bands_and_box_where_the_camera_puts_them_and_quits_with_0(int width, int height)
     {
+        using var sized = new DemoView(width, height);
         var shot = scratch.File("start.png");
-        var result = RunDemo(["--quit-after", "1.0", "--screenshot", $"{shot}@0.5"]);
+        var result = RunDemo(["--window", $"{width}x{height}", "--quit-after", "1.0", "--screenshot", $"{shot}@0.5"]);
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.Contains($"Screenshot saved: {shot}", result.Output);
         Assert.Matches(@"Average FPS: \d+\.\d over \d+ frames", result.Output);
         var picture = Screenshot.Load(shot);
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 16, "the picture is nearly uniform");
 
-        Assert.Equal("sky", Classify(picture, new Vector3(0f, 0f, 40f)));
+        string At(Vector3 world) => DemoView.Palette.Classify(picture.AtEnginePoint(sized.Project(world)));
+        Assert.Equal("sky", At(new Vector3(0f, 0f, 40f)));
         Assert.Equal("sky", DemoView.Palette.Classify(picture.Pixel(5, 5)));
-        foreach (var onLane in new[] { new Vector3(-1.1f, 0f, 0.6f), new Vector3(1.1f, 0f, 4f), new Vector3(0f, 0f, 8f), new Vector3(-1.2f, 0f, 13f), new Vector3(0.9f, 0f, 15.5f) })
+        foreach (var onLane in new[] { new Vector3(-1.1f, 0f, 1.6f), new Vector3(1.1f, 0f, 4f), new Vector3(0f, 0f, 8f), new Vector3(-1.2f, 0f, 13f), new Vector3(0.9f, 0f, 15.5f) })
         {
-            Assert.Equal("lane", Classify(picture, onLane));
+            Assert.Equal("lane", At(onLane));
         }
 
-        Assert.Equal("bar", Classify(picture, PhysicsDemoLayout.BarPosition with { Y = PhysicsDemoLayout.BarSize.Y }));
-        Assert.Equal("box", Classify(picture, PhysicsDemoLayout.BoxStart));
+        Assert.Equal("bar", At(PhysicsDemoLayout.BarPosition with { Y = PhysicsDemoLayout.BarSize.Y }));
+        Assert.Equal("box", At(PhysicsDemoLayout.BoxStart));
+        var leftTie = PhysicsDemoLayout.BoxStart - new Vector3(PhysicsDemoLayout.BoxSize / 2f, 0f, 0f);
+        Assert.Equal("band", At(Vector3.Lerp(PhysicsDemoLayout.LeftAnchor, leftTie, 0.5f)));
     }
 
     [WindowFact]
@@ -107,5 +113,5 @@ public sealed class PhysicsDemoWindowTests(XvfbDisplay display) : IDisposable
     private static string Script(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private DesktopRunResult RunDemo(IEnumerable<string> arguments) =>
-        DesktopRunner.Run(display.Name, ["--demo", "physics", "--data-dir", scratch.File("data"), "--window", "540x960", "--fps", "0", .. arguments]);
+        DesktopRunner.Run(display.Name, ["--demo", "physics", "--data-dir", scratch.File("data"), "--fps", "0", .. arguments]);
 }
