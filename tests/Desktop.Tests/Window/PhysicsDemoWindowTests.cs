@@ -32,6 +32,8 @@ public sealed class PhysicsDemoWindowTests(XvfbDisplay display) : IDisposable
         var picture = Screenshot.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 16, "the picture is nearly uniform");
+        var logs = Directory.GetFiles(Path.Combine(scratch.File("data"), "logs"), "slingstack-*.log");
+        Assert.Contains("Average FPS:", File.ReadAllText(Assert.Single(logs)));
 
         string At(Vector3 world) => DemoView.Palette.Classify(picture.AtEnginePoint(sized.Project(world)));
         Assert.Equal("sky", At(new Vector3(0f, 0f, 40f)));
@@ -54,6 +56,8 @@ public sealed class PhysicsDemoWindowTests(XvfbDisplay display) : IDisposable
         var target = PhysicsDemoLayout.BoxStart with { X = 0.8f, Z = 4.2f };
         var to = view.WindowPoint(target);
         var script = scratch.Write("drag.txt", Script($"""
+            # Escape belongs to the game: the window stays open
+            0.10 key Escape
             # press on the box, pull it forward and to the right, let go
             0.30 down {from.X} {from.Y}
             0.90 move {to.X} {to.Y}
