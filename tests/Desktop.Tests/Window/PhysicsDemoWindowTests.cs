@@ -28,6 +28,7 @@ public sealed class PhysicsDemoWindowTests(XvfbDisplay display) : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.Contains($"Screenshot saved: {shot}", result.Output);
+        Assert.DoesNotContain("[ERR]", result.Output);
         Assert.Matches(@"Average FPS: \d+\.\d over \d+ frames", result.Output);
         var picture = Screenshot.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
