@@ -14,7 +14,7 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot", "shot.png", "--screenshot needs PATH@SECONDS")]
     [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
     [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
-    [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: physics")]
+    [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
     public void Bad_arguments_end_with_a_message_and_exit_code_2_before_any_window(string option, string value, string message)
