@@ -170,6 +170,12 @@ public sealed class UiDrawList
             return;
         }
 
+        var bounds = node.ScreenRect;
+        if (!Visible(bounds, 0f))
+        {
+            return;
+        }
+
         var textColor = text.DrawColor;
         float pixelScale = MathF.Abs(node.LossyScale.Y);
         float lineHeight = text.LineHeight;
@@ -210,7 +216,7 @@ public sealed class UiDrawList
         command.GlyphCount = glyphCount - first;
         command.Color = textColor;
         command.Picture = null;
-        command.Rect = node.ScreenRect;
+        command.Rect = bounds;
         command.Rotation = 0f;
     }
 
