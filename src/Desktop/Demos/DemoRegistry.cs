@@ -1,0 +1,32 @@
+namespace SlingStack.Desktop.Demos;
+
+/// <summary>
+/// The demos that <c>--demo NAME</c> shows, by name. A new demo is one class with a Build method and one
+/// line here.
+/// </summary>
+public static class DemoRegistry
+{
+    /// <summary>What runs without <c>--demo</c> until the game takes its place.</summary>
+    public const string DefaultDemo = "physics";
+
+    private static readonly SortedDictionary<string, Action<DemoContext>> Demos = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["physics"] = PhysicsDemo.Build,
+    };
+
+    public static IEnumerable<string> Names => Demos.Keys;
+
+    public static bool Contains(string name) => Demos.ContainsKey(name);
+
+    /// <summary>Builds the demo into the context's world; false for an unknown name.</summary>
+    public static bool TryBuild(string name, DemoContext context)
+    {
+        if (!Demos.TryGetValue(name, out var build))
+        {
+            return false;
+        }
+
+        build(context);
+        return true;
+    }
+}

@@ -1,0 +1,180 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using SlingStack.Desktop.Demos;
+using SlingStack.Desktop.Scripting;
+
+namespace SlingStack.Desktop.Options;
+
+/// <summary>The game's command line. Bad arguments end with a message and exit code 2.</summary>
+public static class DesktopCommand
+{
+    public const int BadArguments = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; answers the exit code.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var command = Create(run);
+        var result = command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Try --help for the options.");
+            return BadArguments;
+        }
+
+        return result.Invoke();
+    }
+
+    public static RootCommand Create(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of preferences, logs and saved files (default: the platform's data folder)",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random generator (default: a fresh one each run)",
+        };
+        var window = new Option<WindowSize>("--window")
+        {
+            Description = "Window size WxH in pixels",
+            DefaultValueFactory = _ => WindowSize.Default,
+            CustomParser = ParseWindow,
+        };
+        var fps = new Option<int>("--fps")
+        {
+            Description = "Target frame rate (0: as fast as possible)",
+            DefaultValueFactory = _ => 60,
+        };
+        fps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 1000)
+            {
+                r.AddError("--fps must lie between 0 and 1000");
+            }
+        });
+        var quitAfter = new Option<double?>("--quit-after")
+        {
+            Description = "Close after this many seconds of game time, with exit code 0",
+        };
+        quitAfter.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } s && (s < 0 || !double.IsFinite(s)))
+            {
+                r.AddError("--quit-after needs a number of seconds, 0 or more");
+            }
+        });
+        var fixedDelta = new Option<float?>("--fixed-delta")
+        {
+            Description = "Advance every frame by exactly this many seconds instead of the measured time",
+        };
+        fixedDelta.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is { } d && (d <= 0f || d > 1f || !float.IsFinite(d)))
+            {
+                r.AddError("--fixed-delta needs seconds above 0 and at most 1");
+            }
+        });
+        var screenshots = new Option<ScreenshotRequest[]>("--screenshot")
+        {
+            Description = "Write a PNG of the window at the first frame at or after a time: PATH@SECONDS (repeatable)",
+            CustomParser = ParseScreenshots,
+            DefaultValueFactory = _ => [],
+            AllowMultipleArgumentsPerToken = false,
+        };
+        var inputScript = new Option<InputScript?>("--input-script")
+        {
+            Description = "File of timed pointer and key events (see the README)",
+            CustomParser = ParseInputScript,
+        };
+        var demo = new Option<string?>("--demo")
+        {
+            Description = "Show a demo instead of the game: " + string.Join(", ", DemoRegistry.Names),
+        };
+        demo.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !DemoRegistry.Contains(name))
+            {
+                r.AddError($"Unknown demo \"{name}\"; known demos: {string.Join(", ", DemoRegistry.Names)}");
+            }
+        });
+
+        var command = new RootCommand("SlingStack, a casual 3D slingshot game")
+        {
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo,
+        };
+        command.SetAction(parse => run(new DesktopOptions
+        {
+            DataDir = parse.GetValue(dataDir),
+            Seed = parse.GetValue(seed),
+            Window = parse.GetValue(window),
+            TargetFps = parse.GetValue(fps),
+            QuitAfter = parse.GetValue(quitAfter),
+            FixedDelta = parse.GetValue(fixedDelta),
+            Screenshots = parse.GetValue(screenshots) ?? [],
+            InputScript = parse.GetValue(inputScript),
+            Demo = parse.GetValue(demo),
+        }));
+        return command;
+    }
+
+    private static WindowSize ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        result.AddError($"--window needs WxH in pixels (64 to 16384 each), such as 540x960, not \"{text}\"");
+        return WindowSize.Default;
+    }
+
+    private static ScreenshotRequest[] ParseScreenshots(ArgumentResult result)
+    {
+        var requests = new List<ScreenshotRequest>();
+        foreach (var token in result.Tokens)
+        {
+            if (ScreenshotRequest.TryParse(token.Value, out var request))
+            {
+                requests.Add(request!);
+            }
+            else
+            {
+                result.AddError($"--screenshot needs PATH@SECONDS, such as shot.png@2.5, not \"{token.Value}\"");
+            }
+        }
+
+        return requests.ToArray();
+    }
+
+    private static InputScript? ParseInputScript(ArgumentResult result)
+    {
+        var path = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            result.AddError($"--input-script cannot read \"{path}\": {ex.Message}");
+            return null;
+        }
+
+        var script = InputScript.Parse(text, out var error);
+        if (error is not null)
+        {
+            result.AddError(string.Create(CultureInfo.InvariantCulture, $"--input-script \"{path}\", {error}"));
+            return null;
+        }
+
+        return script;
+    }
+}

@@ -1,0 +1,33 @@
+using SlingStack.Desktop.Scripting;
+
+namespace SlingStack.Desktop.Options;
+
+/// <summary>
+/// Everything the command line sets. An option added by another part of the desktop (a font, a server)
+/// becomes a property here and one option in <see cref="DesktopCommand"/>.
+/// </summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the game's random generator; null draws one.</summary>
+    public int? Seed { get; init; }
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>Frames per second the window aims at; 0 for as many as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Seconds of game time after which the window closes by itself; null to run until closed.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Seconds every frame advances instead of the measured time, for repeatable runs; null for real time.</summary>
+    public float? FixedDelta { get; init; }
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    public InputScript? InputScript { get; init; }
+
+    /// <summary>Name of a demo in <c>DemoRegistry</c>; null for the default scene.</summary>
+    public string? Demo { get; init; }
+}

@@ -1,0 +1,12 @@
+namespace SlingStack.Desktop.Scripting;
+
+public enum InputScriptAction
+{
+    Down,
+    Move,
+    Up,
+    Key,
+    KeyDown,
+    KeyUp,
+    Wheel,
+}

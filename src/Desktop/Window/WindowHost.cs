@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SlingStack.Desktop.Demos;
+using SlingStack.Desktop.Extensions;
+using SlingStack.Desktop.Options;
+using SlingStack.Desktop.Rendering;
+using SlingStack.Desktop.Scripting;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Persistence;
+using SlingStack.Engine.Platform;
+using SlingStack.Engine.Runtime;
+
+namespace SlingStack.Desktop.Window;
+
+/// <summary>
+/// The window and its loop: measures real time (or a fixed delta), feeds input, runs the engine frame,
+/// the frame pumps, then draws the scene and the overlay drawers, takes screenshots and quits on time.
+/// </summary>
+public sealed class WindowHost
+{
+    private const string Title = "SlingStack";
+
+    public WindowHost(DesktopOptions options)
+    {
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        Log.Configure(Path.Combine(dataFolder, "logs"));
+        int seed = options.Seed ?? Environment.TickCount;
+        World = new World
+        {
+            DataFolder = dataFolder,
+            Preferences = new Preferences(dataFolder),
+            Random = new GameRandom(seed),
+        };
+        World.Input.SetScreenSize(options.Window.Width, options.Window.Height);
+        Log.Info($"Data folder: {dataFolder}; seed {seed}");
+    }
+
+    public DesktopOptions Options { get; }
+
+    public World World { get; }
+
+    /// <summary>Drawn after the 3D scene each frame, in order (window pixels, origin top-left).</summary>
+    public List<IOverlayDrawer> OverlayDrawers { get; } = new();
+
+    /// <summary>Run after each engine frame, in order.</summary>
+    public List<IFramePump> FramePumps { get; } = new();
+
+    /// <summary>Opens the window, runs until it is closed or the time is up, and answers the exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Options.Window.Width, Options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?)");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetWindowMinSize(160, 160);
+
+            // Escape belongs to the game (it goes back), not to raylib's quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(Options.TargetFps);
+            HostExtensions.Install(this, World, Options);
+            var demo = Options.Demo ?? DemoRegistry.DefaultDemo;
+            if (!DemoRegistry.TryBuild(demo, new DemoContext(World, Options, this)))
+            {
+                Log.Error($"Unknown demo \"{demo}\"");
+                return DesktopCommand.BadArguments;
+            }
+
+            using var renderer = new SceneRenderer();
+            Loop(renderer);
+            return 0;
+        }
+        finally
+        {
+            World.Preferences.WaitForWrites();
+            Raylib.CloseWindow();
+            Log.CloseAndFlush();
+        }
+    }
+
+    private void Loop(SceneRenderer renderer)
+    {
+        var input = new WindowInput { ReadPointer = Options.InputScript is null };
+        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) : null;
+        var screenshots = new ScreenshotQueue(Options.Screenshots);
+        var meter = new FrameRateMeter();
+        var clock = World.Clock;
+        long last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose())
+        {
+            long now = Stopwatch.GetTimestamp();
+            float delta = Options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            World.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(World.Input);
+            script?.Feed(World.Input, clock.UnscaledTimeAsDouble + Math.Min(delta, clock.MaximumDeltaTime));
+            World.Frame(delta);
+            for (int i = 0; i < FramePumps.Count; i++)
+            {
+                FramePumps[i].Pump(World);
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(World);
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            for (int i = 0; i < OverlayDrawers.Count; i++)
+            {
+                OverlayDrawers[i].Draw(World, width, height);
+            }
+
+            screenshots.Capture(clock.UnscaledTimeAsDouble);
+            Raylib.EndDrawing();
+            meter.CountFrame();
+
+            if (Options.QuitAfter is { } quitAfter && clock.UnscaledTimeAsDouble >= quitAfter - 1e-6)
+            {
+                break;
+            }
+        }
+
+        Log.Info(meter.Summary());
+    }
+}

@@ -1,0 +1,34 @@
+namespace SlingStack.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a colour, an optional texture and a glow. A material is an asset: renderers
+/// and copies made by Instantiate share it, so changing it changes every renderer that uses it; give
+/// a renderer its own look with <see cref="Clone"/>.
+/// </summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; }
+
+    /// <summary>Multiplied with <see cref="Color"/>; null for a plain colour.</summary>
+    public Picture? Texture { get; set; }
+
+    public Color EmissionColor { get; set; } = Color.Black;
+
+    /// <summary>How strongly <see cref="EmissionColor"/> is added, lit or not; 0 for none.</summary>
+    public float EmissionStrength { get; set; }
+
+    public Material Clone() => new(Name, Color)
+    {
+        Texture = Texture,
+        EmissionColor = EmissionColor,
+        EmissionStrength = EmissionStrength,
+    };
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace SlingStack.Engine.Rendering;
+
+/// <summary>
+/// Triangles with positions, normals and texture coordinates. A mesh never changes once built, so
+/// a drawer uploads it once and renderers share it. Triangles are wound so that the cross product
+/// of (b − a) and (c − a) points out of the surface.
+/// </summary>
+public sealed class Mesh
+{
+    private readonly Vector3[] positions;
+    private readonly Vector3[] normals;
+    private readonly Vector2[] uvs;
+    private readonly int[] indices;
+
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(uvs);
+        ArgumentNullException.ThrowIfNull(indices);
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+        {
+            throw new ArgumentException("Every vertex needs a position, a normal and a texture coordinate");
+        }
+
+        if (indices.Length % 3 != 0)
+        {
+            throw new ArgumentException("Indices come in threes, one triangle each", nameof(indices));
+        }
+
+        foreach (var index in indices)
+        {
+            if ((uint)index >= (uint)positions.Length)
+            {
+                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {index} lies outside the {positions.Length} vertices");
+            }
+        }
+
+        Name = name;
+        this.positions = positions;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.indices = indices;
+        Bounds = MeasureBounds(positions);
+    }
+
+    public string Name { get; }
+
+    public ReadOnlySpan<Vector3> Positions => positions;
+
+    public ReadOnlySpan<Vector3> Normals => normals;
+
+    public ReadOnlySpan<Vector2> Uvs => uvs;
+
+    public ReadOnlySpan<int> Indices => indices;
+
+    public int VertexCount => positions.Length;
+
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>The box around every vertex, in the mesh's own space.</summary>
+    public Bounds Bounds { get; }
+
+    /// <summary>A box of the given full size, centred on the origin.</summary>
+    public static Mesh Box(Vector3 size) => BoxMesh.Build(size);
+
+    /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> in <paramref name="segments"/> steps.</summary>
+    public static Mesh BevelledBox(Vector3 size, float radius, int segments = 3) => BevelledBoxMesh.Build(size, radius, segments);
+
+    /// <summary>A flat rectangle in the xz plane facing +y, <paramref name="width"/> along x and <paramref name="length"/> along z.</summary>
+    public static Mesh Plane(float width, float length) => PlaneMesh.Build(width, length);
+
+    /// <summary>A lane tile with a rectangular opening; see <see cref="LaneTileMesh"/>.</summary>
+    public static Mesh LaneTile(LaneTileShape shape) => LaneTileMesh.Build(shape);
+
+    private static Bounds MeasureBounds(Vector3[] points)
+    {
+        if (points.Length == 0)
+        {
+            return default;
+        }
+
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+
+        return Bounds.FromMinMax(min, max);
+    }
+}

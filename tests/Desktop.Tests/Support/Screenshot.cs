@@ -1,0 +1,46 @@
+using System.Numerics;
+using SlingStack.Engine.Rendering;
+using StbImageSharp;
+
+namespace SlingStack.Desktop.Tests.Support;
+
+/// <summary>A decoded PNG of the window, read in window pixels (origin top-left) or engine pixels (origin bottom-left).</summary>
+public sealed class Screenshot
+{
+    private readonly ImageResult image;
+
+    private Screenshot(ImageResult image) => this.image = image;
+
+    public int Width => image.Width;
+
+    public int Height => image.Height;
+
+    public static Screenshot Load(string path)
+    {
+        using var stream = File.OpenRead(path);
+        return new Screenshot(ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha));
+    }
+
+    public Color Pixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = ((y * Width) + x) * 4;
+        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2], image.Data[i + 3]);
+    }
+
+    /// <summary>The pixel at an engine screen point (origin bottom-left, as Camera.WorldToScreenPoint gives).</summary>
+    public Color AtEnginePoint(Vector3 screen) => Pixel((int)MathF.Round(screen.X), Height - 1 - (int)MathF.Round(screen.Y));
+
+    /// <summary>How many different colours the picture holds, up to <paramref name="enough"/>.</summary>
+    public int DistinctColors(int enough = 64)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length && seen.Count < enough; i += 4)
+        {
+            seen.Add(image.Data[i] | (image.Data[i + 1] << 8) | (image.Data[i + 2] << 16));
+        }
+
+        return seen.Count;
+    }
+}
