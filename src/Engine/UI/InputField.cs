@@ -52,6 +52,8 @@ public sealed class InputField : Selectable, IPointerPressHandler
 
     public bool IsFocused => World is { } world && EventSystem.Of(world).Focused == this;
 
+    protected override bool ShowsSelected => IsFocused;
+
     public void SetTextWithoutNotify(string text) => SetValue(text, notify: false);
 
     /// <summary>Takes the keyboard, as a press on the field would.</summary>
@@ -93,6 +95,7 @@ public sealed class InputField : Selectable, IPointerPressHandler
     {
         blinkStart = Clock.UnscaledTime;
         caretIndex = Math.Clamp(caretIndex, 0, value.Length);
+        RefreshState();
         if (focused)
         {
             OnSelect.Invoke(value);

@@ -17,6 +17,9 @@ public abstract class Selectable : Behaviour
     public Color pressedColor = new(0.76f, 0.76f, 0.76f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The tint while the control has the keyboard (an input field being typed in).</summary>
+    public Color selectedColor = new(0.88f, 0.94f, 1f);
+
     [Setting]
     private bool interactable = true;
 
@@ -37,6 +40,9 @@ public abstract class Selectable : Behaviour
     public bool IsInteractable => interactable && IsActiveAndEnabled;
 
     public SelectableState State { get; private set; }
+
+    /// <summary>Whether the control shows its selected tint when not pressed.</summary>
+    protected virtual bool ShowsSelected => false;
 
     internal void SetHovered(bool value)
     {
@@ -76,6 +82,7 @@ public abstract class Selectable : Behaviour
             {
                 SelectableState.Disabled => disabledColor,
                 SelectableState.Pressed => pressedColor,
+                _ when ShowsSelected => selectedColor,
                 SelectableState.Highlighted => highlightedColor,
                 _ => normalColor,
             };
