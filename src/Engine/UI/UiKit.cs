@@ -125,7 +125,9 @@ public static class UiKit
         {
             i.sprite = ProceduralSprites.RoundedRect(ButtonRadius, 4, UiPalette.Field, UiPalette.PanelEdge);
         });
-        var area = Node(obj.Transform, "Text Area", size).RectTransform()!;
+        var areaObject = Node(obj.Transform, "Text Area", size);
+        areaObject.AddComponent<RectMask>();
+        var area = areaObject.RectTransform()!;
         area.Stretch(28f, 8f, 28f, 8f);
         var hint = Label(area, "Placeholder", placeholder, size, fontSize, UiPalette.MutedInk, HorizontalAlignment.Left);
         hint.SceneObject.RectTransform()!.Stretch();

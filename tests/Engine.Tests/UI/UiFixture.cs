@@ -48,15 +48,7 @@ public sealed class UiFixture : IDisposable
         Host.Release();
     }
 
-    public void Type(string text)
-    {
-        foreach (char c in text)
-        {
-            Host.World.Input.QueueChar(c);
-        }
-
-        Host.Frame();
-    }
+    public void Type(string text) => Host.TypeText(text);
 
     public void Keys(params Key[] keys)
     {
