@@ -90,11 +90,11 @@ public static class UiGallery
             UiKit.Icon(row.Transform, icon.ToString(), icon, new Vector2(86, 86), icon == UiIcon.Coin ? Color.White : UiPalette.Ink);
         }
 
-        AddShape(row.Transform, "Star", ProceduralSprites.Star(), UiPalette.Accent);
+        AddShape(row.Transform, "Star", ProceduralSprites.Star(), UiPalette.Accent).SceneObject.AddComponent<Spin>();
         AddShape(row.Transform, "Circle", ProceduralSprites.Circle(), UiPalette.Success);
     }
 
-    private static void AddShape(Transform parent, string name, Sprite sprite, Color color) =>
+    private static Image AddShape(Transform parent, string name, Sprite sprite, Color color) =>
         UiKit.Node(parent, name, new Vector2(86, 86)).AddComponent<Image>(i =>
         {
             i.sprite = sprite;
