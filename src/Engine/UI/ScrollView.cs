@@ -100,28 +100,24 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
         }
 
         var shift = Vector2.Zero;
-        if (vertical || box.Height <= view.Height)
+        if (vertical)
         {
+            // Short content sits at the top; long content may not leave a gap at either end.
             shift.Y = box.Height <= view.Height || box.YMax < view.YMax ? view.YMax - box.YMax
                 : box.Y > view.Y ? view.Y - box.Y
                 : 0f;
         }
 
-        if (horizontal || box.Width <= view.Width)
+        if (horizontal)
         {
             shift.X = box.Width <= view.Width || box.X > view.X ? view.X - box.X
                 : box.XMax < view.XMax ? view.XMax - box.XMax
                 : 0f;
         }
 
-        if (!horizontal && !vertical)
-        {
-            return;
-        }
-
         if (shift != Vector2.Zero)
         {
-            content.AnchoredPosition += new Vector2(horizontal ? shift.X : 0f, vertical ? shift.Y : 0f);
+            content.AnchoredPosition += shift;
         }
     }
 
