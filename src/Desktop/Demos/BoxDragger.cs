@@ -1,5 +1,7 @@
 using System.Numerics;
+using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
+using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 
@@ -7,39 +9,37 @@ namespace SlingStack.Desktop.Demos;
 
 /// <summary>
 /// Slides the box over the lane while the pointer holds it: the pointer's ray meets the plane of the
-/// box's centre and the box follows, keeping where it was grabbed. Let go over the hole, it is released.
+/// box's centre and the box follows, keeping where it was grabbed. The box's body keeps its height
+/// locked meanwhile; let go over the hole, the lock is released and the box drops in. R puts it back.
 /// </summary>
 public sealed class BoxDragger : Behaviour
 {
     private bool dragging;
+    private bool dropped;
     private Vector3 grabOffset;
-
-    /// <summary>Called when the box is let go, with whether it was over the hole.</summary>
-    public Action<bool>? Released { get; set; }
 
     public bool IsDragging => dragging;
 
+    public bool IsDropped => dropped;
+
     protected override void OnUpdate()
     {
+        if (Input.KeyPressed(Key.R))
+        {
+            PutBack();
+        }
+
         var camera = Camera.MainOf(this);
-        if (camera is null)
+        if (camera is null || dropped)
         {
             return;
         }
 
         var input = Input;
-        var planePoint = new Vector3(0f, PhysicsDemoLayout.BoxSize / 2f, 0f);
+        var plane = new Vector3(0f, PhysicsDemoLayout.BoxStart.Y, 0f);
         if (input.PointerDown && !dragging)
         {
-            var ray = camera.ScreenPointToRay(input.PointerPosition);
-            var bounds = GetComponent<MeshRenderer>()?.Bounds ?? new Bounds(Transform.Position, new Vector3(PhysicsDemoLayout.BoxSize));
-            var grabArea = bounds with { Size = bounds.Size + new Vector3(0.4f) };
-            if (ray.TryIntersectPlane(planePoint, Vector3.UnitY, out var hit) && grabArea.Contains(hit with { Y = bounds.Center.Y }))
-            {
-                dragging = true;
-                grabOffset = Transform.Position - hit;
-                Log.Info("Box picked up");
-            }
+            TryPickUp(camera.ScreenPointToRay(input.PointerPosition), plane);
         }
 
         if (!dragging)
@@ -47,29 +47,77 @@ public sealed class BoxDragger : Behaviour
             return;
         }
 
-        if (input.PointerHeld)
+        if (input.PointerHeld && camera.ScreenPointToRay(input.PointerPosition).TryIntersectPlane(plane, Vector3.UnitY, out var hit))
         {
-            var ray = camera.ScreenPointToRay(input.PointerPosition);
-            if (ray.TryIntersectPlane(planePoint, Vector3.UnitY, out var hit))
-            {
-                float limit = (PhysicsDemoLayout.TileWidth - PhysicsDemoLayout.BoxSize) / 2f;
-                float laneEnd = PhysicsDemoLayout.TileCount * PhysicsDemoLayout.TileLength;
-                var target = hit + grabOffset;
-                target.X = Math.Clamp(target.X, -limit, limit);
-                target.Z = Math.Clamp(target.Z, PhysicsDemoLayout.BoxSize / 2f, laneEnd - (PhysicsDemoLayout.BoxSize / 2f));
-                target.Y = planePoint.Y;
-                Transform.Position = target;
-            }
+            Transform.Position = ClampToLane(hit + grabOffset);
         }
 
         if (input.PointerUp || !input.PointerHeld)
         {
-            dragging = false;
-            var offset = Transform.Position - PhysicsDemoLayout.HoleCenter;
-            float room = (PhysicsDemoLayout.HoleSize - PhysicsDemoLayout.BoxSize) / 2f;
-            bool overHole = MathF.Abs(offset.X) <= room && MathF.Abs(offset.Z) <= room;
-            Log.Info(overHole ? "Box released over the hole" : "Box released on the lane");
-            Released?.Invoke(overHole);
+            LetGo();
         }
+    }
+
+    private void TryPickUp(Ray ray, Vector3 plane)
+    {
+        if (!ray.TryIntersectPlane(plane, Vector3.UnitY, out var hit))
+        {
+            return;
+        }
+
+        // A little room around the box makes it easy to catch.
+        var reach = (PhysicsDemoLayout.BoxSize / 2f) + 0.2f;
+        var offset = Transform.Position - hit;
+        if (MathF.Abs(offset.X) <= reach && MathF.Abs(offset.Z) <= reach)
+        {
+            dragging = true;
+            grabOffset = offset with { Y = 0f };
+            Log.Info("Box picked up");
+        }
+    }
+
+    private void LetGo()
+    {
+        dragging = false;
+        var offset = Transform.Position - PhysicsDemoLayout.HoleCenter;
+        float room = (PhysicsDemoLayout.HoleSize - PhysicsDemoLayout.BoxSize) / 2f;
+        if (MathF.Abs(offset.X) > room || MathF.Abs(offset.Z) > room)
+        {
+            Log.Info("Box let go on the lane");
+            return;
+        }
+
+        dropped = true;
+        Log.Info("Box let go over the hole");
+        if (GetComponent<Body>() is { } body)
+        {
+            body.freezePositionY = false;
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    private void PutBack()
+    {
+        dragging = false;
+        dropped = false;
+        Transform.SetPositionAndRotation(PhysicsDemoLayout.BoxStart, Quaternion.Identity);
+        if (GetComponent<Body>() is { } body)
+        {
+            body.freezePositionY = true;
+            body.Velocity = Vector3.Zero;
+        }
+
+        Log.Info("Box put back");
+    }
+
+    private static Vector3 ClampToLane(Vector3 target)
+    {
+        float side = (PhysicsDemoLayout.TileWidth - PhysicsDemoLayout.BoxSize) / 2f;
+        float end = PhysicsDemoLayout.TileCount * PhysicsDemoLayout.TileLength;
+        float half = PhysicsDemoLayout.BoxSize / 2f;
+        return new Vector3(
+            Math.Clamp(target.X, -side, side),
+            PhysicsDemoLayout.BoxStart.Y,
+            Math.Clamp(target.Z, half, end - half));
     }
 }

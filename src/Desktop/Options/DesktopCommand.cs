@@ -13,19 +13,20 @@ public static class DesktopCommand
     public const int BadArguments = 2;
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; answers the exit code.</summary>
-    public static int Run(string[] args, Func<DesktopOptions, int> run)
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(run);
+        errors ??= Console.Error;
         var command = Create(run);
         var result = command.Parse(args);
         if (result.Errors.Count > 0)
         {
             foreach (var error in result.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                errors.WriteLine(error.Message);
             }
 
-            Console.Error.WriteLine("Try --help for the options.");
+            errors.WriteLine("Try --help for the options.");
             return BadArguments;
         }
 

@@ -33,7 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         shader = Raylib.LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment);
-        if (!Raylib.IsShaderValid(shader))
+        // raylib hands back its own unlit shader when ours does not compile.
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("The lighting shader did not compile; meshes are drawn unlit");
         }

@@ -19,7 +19,10 @@ internal sealed class TextureCache : IDisposable
                     Raylib.UpdateTexture(entry.Texture, pixels);
                 }
 
-                textures[picture] = entry with { Version = picture.Version };
+                var updated = entry.Texture;
+                Raylib.GenTextureMipmaps(ref updated);
+                textures[picture] = new Entry(updated, picture.Version);
+                return updated;
             }
 
             return entry.Texture;
@@ -39,7 +42,9 @@ internal sealed class TextureCache : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Mipmaps keep repeated patterns calm in the distance.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         textures[picture] = new Entry(texture, picture.Version);
         return texture;
     }

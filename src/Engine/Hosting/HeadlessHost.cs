@@ -157,6 +157,7 @@ public sealed class HeadlessHost : IDisposable
 
         disposed = true;
         World.Preferences.WaitForWrites();
+        World.Physics.Dispose();
         LogCapture.Dispose();
         if (ownsDataFolder)
         {

@@ -19,8 +19,9 @@ public sealed class LineRenderer : Behaviour
     [Setting]
     private bool useWorldSpace = true;
 
+    // A width of 1 leaves the drawn width to the multiplier, as the game writes it every frame.
     [Setting]
-    private float width = 0.1f;
+    private float width = 1f;
 
     [Setting]
     private float widthMultiplier = 1f;

@@ -1,6 +1,7 @@
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Persistence;
+using SlingStack.Engine.Physics;
 using SlingStack.Engine.Platform;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
@@ -33,6 +34,8 @@ public sealed class World
     public World()
     {
         Routines = new RoutineScheduler(Clock);
+        Physics = new PhysicsWorld(this);
+        AddFixedStepSystem(Physics);
         PersistentScene = new Scene(this, "Persistent", -1);
         PersistentScene.GoLive();
         ActiveScene = new Scene(this, "Untitled", -1);
@@ -44,6 +47,9 @@ public sealed class World
     public InputState Input { get; } = new();
 
     public LayerRegistry Layers { get; } = new();
+
+    /// <summary>The rigid bodies and colliders of every scene of this world.</summary>
+    public PhysicsWorld Physics { get; }
 
     public ServiceRegistry Services { get; } = new();
 
@@ -119,6 +125,7 @@ public sealed class World
         Routines.Tick();
         RunUpdates(lateUpdating, late: true);
         RunDestroys();
+        Physics.EndFrame();
         AdvanceSceneLoad();
     }
 

@@ -6,33 +6,38 @@ namespace SlingStack.Desktop.Tests.Options;
 public sealed class DesktopCommandTests
 {
     [Theory]
-    [InlineData("--window", "540")]
-    [InlineData("--window", "12x960")]
-    [InlineData("--window", "axb")]
-    [InlineData("--fps", "-1")]
-    [InlineData("--quit-after", "-3")]
-    [InlineData("--fixed-delta", "0")]
-    [InlineData("--screenshot", "shot.png")]
-    [InlineData("--screenshot", "shot.png@soon")]
-    [InlineData("--input-script", "/no/such/script.txt")]
-    [InlineData("--demo", "nothing")]
-    [InlineData("--seed", "many")]
-    [InlineData("--no-such-option", "1")]
-    [InlineData("--safe-area-inset", "80,40,0")]
-    [InlineData("--safe-area-inset", "80,40,0,-1")]
-    [InlineData("--safe-area-inset", "top,40,0,0")]
-    public void Bad_arguments_end_with_exit_code_2_before_any_window(string option, string value)
+    [InlineData("--window", "540", "--window needs WxH")]
+    [InlineData("--window", "12x960", "--window needs WxH")]
+    [InlineData("--window", "axb", "--window needs WxH")]
+    [InlineData("--fps", "5000", "--fps must lie between 0 and 1000")]
+    [InlineData("--quit-after", "-3", "--quit-after needs a number of seconds")]
+    [InlineData("--fixed-delta", "0", "--fixed-delta needs seconds above 0")]
+    [InlineData("--screenshot", "shot.png", "--screenshot needs PATH@SECONDS")]
+    [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
+    [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
+    [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: physics")]
+    [InlineData("--seed", "many", "many")]
+    [InlineData("--no-such-option", "1", "--no-such-option")]
+    [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]
+    [InlineData("--safe-area-inset", "80,40,0,-1", "--safe-area-inset needs four pixel counts")]
+    [InlineData("--safe-area-inset", "top,40,0,0", "--safe-area-inset needs four pixel counts")]
+    public void Bad_arguments_end_with_a_message_and_exit_code_2_before_any_window(string option, string value, string message)
     {
         bool ran = false;
+        var errors = new StringWriter();
 
-        int code = DesktopCommand.Run([option, value], _ =>
-        {
-            ran = true;
-            return 0;
-        });
+        int code = DesktopCommand.Run(
+            [option, value],
+            _ =>
+            {
+                ran = true;
+                return 0;
+            },
+            errors);
 
         Assert.Equal(2, code);
         Assert.False(ran);
+        Assert.Contains(message, errors.ToString());
     }
 
     [Fact]

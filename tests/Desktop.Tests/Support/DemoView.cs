@@ -27,7 +27,8 @@ public sealed class DemoView : IDisposable
         ("lane", PhysicsDemoLayout.Lane),
         ("box", PhysicsDemoLayout.Box),
         ("bar", PhysicsDemoLayout.Bar),
-        ("touched", PhysicsDemoLayout.BarTouched));
+        ("touched", PhysicsDemoLayout.BarTouched),
+        ("band", PhysicsDemoLayout.Band));
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);

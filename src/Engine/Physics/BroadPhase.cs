@@ -1,0 +1,142 @@
+namespace SlingStack.Engine.Physics;
+
+/// <summary>
+/// Sort and sweep over the world boxes of all colliders in the simulation, triggers included (they
+/// are not Jitter2 shapes). The list stays nearly sorted from step to step, so an insertion sort
+/// keeps it in order cheaply; the sweep axis follows the widest spread of the scene.
+/// </summary>
+internal sealed class BroadPhase
+{
+    private const int AxisReviewInterval = 16;
+
+    private readonly List<ColliderProxy> entries = new(256);
+    private int axis = 2;
+    private int stepsSinceReview;
+
+    public int Count => entries.Count;
+
+    public void Add(ColliderProxy proxy) => entries.Add(proxy);
+
+    public void Remove(ColliderProxy proxy) => entries.Remove(proxy);
+
+    /// <summary>Hands every pair whose boxes overlap and that may report to <paramref name="tracker"/>, filtered by <paramref name="layers"/>.</summary>
+    public void FindPairs(ContactTracker tracker, LayerMatrix layers)
+    {
+        if (++stepsSinceReview >= AxisReviewInterval)
+        {
+            stepsSinceReview = 0;
+            ReviewAxis();
+        }
+
+        SortByMin();
+        int count = entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = entries[i];
+            float reach = MaxOf(a);
+            for (int j = i + 1; j < count; j++)
+            {
+                var b = entries[j];
+                if (MinOf(b) > reach)
+                {
+                    break;
+                }
+
+                if (MayReport(a, b) && Overlap(a, b) && layers.Touch(a.Layer, b.Layer))
+                {
+                    tracker.Visit(a, b);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Only pairs with a body report: two colliders of one body never, and two solid colliders only
+    /// when one of them is dynamic (Jitter2 does not collide kinematic or static bodies with each other).
+    /// </summary>
+    private static bool MayReport(ColliderProxy a, ColliderProxy b)
+    {
+        if (a.Owner == b.Owner)
+        {
+            return false;
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            return true;
+        }
+
+        return a.OwnerIsDynamic || b.OwnerIsDynamic;
+    }
+
+    private static bool Overlap(ColliderProxy a, ColliderProxy b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    private float MinOf(ColliderProxy proxy) => axis switch
+    {
+        0 => proxy.Min.X,
+        1 => proxy.Min.Y,
+        _ => proxy.Min.Z,
+    };
+
+    private float MaxOf(ColliderProxy proxy) => axis switch
+    {
+        0 => proxy.Max.X,
+        1 => proxy.Max.Y,
+        _ => proxy.Max.Z,
+    };
+
+    private void SortByMin()
+    {
+        for (int i = 1; i < entries.Count; i++)
+        {
+            var item = entries[i];
+            float key = MinOf(item);
+            int j = i - 1;
+            while (j >= 0 && MinOf(entries[j]) > key)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+
+            entries[j + 1] = item;
+        }
+    }
+
+    /// <summary>Sweeps along the axis where the boxes spread most, so fewest of them overlap along it.</summary>
+    private void ReviewAxis()
+    {
+        int count = entries.Count;
+        if (count < 2)
+        {
+            return;
+        }
+
+        double sx = 0, sy = 0, sz = 0, qx = 0, qy = 0, qz = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = (entries[i].Min + entries[i].Max) * 0.5f;
+            sx += c.X;
+            sy += c.Y;
+            sz += c.Z;
+            qx += (double)c.X * c.X;
+            qy += (double)c.Y * c.Y;
+            qz += (double)c.Z * c.Z;
+        }
+
+        double vx = qx - (sx * sx / count);
+        double vy = qy - (sy * sy / count);
+        double vz = qz - (sz * sz / count);
+        int widest = vx >= vy && vx >= vz ? 0 : vy >= vz ? 1 : 2;
+        double current = axis == 0 ? vx : axis == 1 ? vy : vz;
+        double best = widest == 0 ? vx : widest == 1 ? vy : vz;
+
+        // Switch only for a clear gain: a new axis costs one full re-sort.
+        if (widest != axis && best > current * 1.5)
+        {
+            axis = widest;
+        }
+    }
+}
