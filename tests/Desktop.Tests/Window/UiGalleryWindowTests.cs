@@ -28,6 +28,7 @@ public sealed class UiGalleryWindowTests(XvfbDisplay display) : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("using the built-in font", result.Output);
+        Assert.DoesNotContain("[ERR]", result.Output);
         var picture = Screenshot.Load(shot);
         var colors = new Palette(
             ("backdrop", UiPalette.Backdrop),
