@@ -77,6 +77,17 @@ public sealed class UiGalleryWindowTests(XvfbDisplay display) : IDisposable
         Assert.DoesNotContain("Button clicked: Disabled", result.Output);
     }
 
+    [WindowFact]
+    public void A_missing_font_falls_back_to_the_built_in_one_with_a_warning_and_still_draws_text()
+    {
+        var shot = scratch.File("fallback.png");
+        var result = Run(["--font", scratch.File("no-such-font.ttf"), "--quit-after", "0.5", "--screenshot", $"{shot}@0.3"]);
+
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.Contains("using the built-in font", result.Output);
+        Assert.InRange(Count(Screenshot.Load(shot), "Title", c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f), 40, 5000);
+    }
+
     private static HeadlessHost GalleryLayout()
     {
         var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });

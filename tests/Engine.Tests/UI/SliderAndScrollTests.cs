@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.UI;
 
@@ -32,6 +33,21 @@ public sealed class SliderAndScrollTests : IDisposable
         Assert.Contains(values, v => MathF.Abs(v - afterDrag) < 1e-3f);
         Assert.Equal(values.Distinct().Count(), values.Count);
         Assert.Equal(1f, slider.fillRect!.AnchorMax.X);
+    }
+
+    [Fact]
+    public void Press_triggers_on_the_sliders_object_hear_its_press_and_release_too()
+    {
+        var slider = UiKit.Slider(ui.Root, "Pitch", new Vector2(600, 60), 0f, 1f, 0.5f);
+        var events = slider.SceneObject.AddComponent<PointerEvents>();
+        var heard = new List<string>();
+        events.OnPointerDown.Add(_ => heard.Add("down"));
+        events.OnPointerUp.Add(_ => heard.Add(string.Create(CultureInfo.InvariantCulture, $"up at {slider.Value:0.00}")));
+
+        ui.Host.Drag(ui.Screen(new Vector2(-100, 0)), ui.Screen(new Vector2(100, 0)), frames: 2);
+
+        // Let go 370 units along a 540-unit travel.
+        Assert.Equal(new[] { "down", "up at 0.69" }, heard);
     }
 
     [Fact]
