@@ -40,7 +40,8 @@ public sealed class UiDrawList
                 continue;
             }
 
-            canvas.UpdateLayout();
+            // Objects switched on during the frame do not mark the layout; the drawn frame must still be current.
+            canvas.UpdateLayout(force: true);
             Visit(root);
         }
     }

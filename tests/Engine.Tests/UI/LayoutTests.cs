@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 
 namespace SlingStack.Engine.Tests.UI;
@@ -63,5 +64,35 @@ public sealed class LayoutTests : IDisposable
         var rect = list.RectTransform()!;
         Assert.Equal(new Vector2(800, 30 + 160 + 40), rect.Size);
         Assert.Equal(new Vector2(770, 50), rect.GetChild(2).SceneObject.RectTransform()!.Size);
+    }
+
+    /// <summary>Shows a hidden row of a list when clicked, as a popup or a new tab would.</summary>
+    public sealed class ShowOnUpdate : Behaviour
+    {
+        public SceneObject? target;
+
+        protected override void OnUpdate() => target?.SetActive(true);
+    }
+
+    [Fact]
+    public void A_row_switched_on_during_a_frame_is_drawn_in_its_place_in_that_frame()
+    {
+        var list = ui.Node("List", Vector2.Zero, new Vector2(400, 600));
+        list.AddComponent<VerticalLayoutGroup>();
+        var hidden = ui.Node("Hidden", Vector2.Zero, new Vector2(400, 100), list.Transform);
+        hidden.AddComponent<Image>();
+        hidden.SetActive(false);
+        hidden.Transform.SetAsFirstSibling();
+        var shown = ui.Node("Shown", Vector2.Zero, new Vector2(400, 100), list.Transform);
+        ui.Host.Frame();
+        ui.Host.Scene.CreateObject("switch").AddComponent<ShowOnUpdate>(s => s.target = hidden);
+
+        ui.Host.Frame();
+        var drawn = new UiDrawList();
+        drawn.Build(ui.Host.World);
+
+        // The list's top edge is 300 units above the centre, at 480 + 150 pixels; rows are 50 pixels high.
+        Assert.Equal(new UiRect(170, 580, 200, 50), drawn.Commands[0].Rect);
+        Assert.Equal(530f, shown.RectTransform()!.ScreenRect.Y);
     }
 }
