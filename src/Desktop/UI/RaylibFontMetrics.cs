@@ -23,6 +23,12 @@ internal sealed class RaylibFontMetrics(UiFont font) : IFontMetrics
 
     private unsafe float Measure(int codepoint)
     {
+        // Combining marks (decomposed Vietnamese) sit on the letter before them.
+        if (codepoint is >= 0x0300 and <= 0x036F)
+        {
+            return 0f;
+        }
+
         var f = font.Font;
         int index = Raylib.GetGlyphIndex(f, codepoint);
         var glyph = f.Glyphs[index];
