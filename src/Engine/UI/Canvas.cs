@@ -99,9 +99,17 @@ public sealed class Canvas : Behaviour
         float scale = ScaleFactor;
         rect.SetDriven(rect.AnchorMin, rect.AnchorMax, Vector2.Zero, new Vector2(input.ScreenWidth, input.ScreenHeight) / scale);
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.LocalPosition = new Vector3(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f, 0f);
-        rect.LocalRotation = Quaternion.Identity;
-        rect.LocalScale = new Vector3(scale, scale, 1f);
+
+        // The root maps canvas units onto pixels; setting it only on a change keeps the world poses below it cached.
+        var center = new Vector3(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f, 0f);
+        var scaling = new Vector3(scale, scale, 1f);
+        if (rect.LocalPosition != center || rect.LocalScale != scaling || rect.LocalRotation != Quaternion.Identity)
+        {
+            rect.LocalPosition = center;
+            rect.LocalRotation = Quaternion.Identity;
+            rect.LocalScale = scaling;
+        }
+
         LayoutChildren(rect);
         layoutDirty = false;
     }
