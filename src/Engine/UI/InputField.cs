@@ -30,6 +30,7 @@ public sealed class InputField : Selectable, IPointerPressHandler
 
     private int caretIndex;
     private float blinkStart;
+    private float scroll;
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
@@ -177,7 +178,11 @@ public sealed class InputField : Selectable, IPointerPressHandler
         UpdateCaret();
     }
 
-    protected override void OnLateUpdate() => UpdateCaret();
+    protected override void OnLateUpdate()
+    {
+        FollowCaret();
+        UpdateCaret();
+    }
 
     private void Insert(char c)
     {
@@ -262,6 +267,42 @@ public sealed class InputField : Selectable, IPointerPressHandler
         }
 
         placeholder?.SceneObject.SetActive(value.Length == 0);
+    }
+
+    /// <summary>Slides a one-line text that is wider than its rectangle so that the caret stays in view.</summary>
+    private void FollowCaret()
+    {
+        if (textComponent is not { wrap: false } text || text.RectTransform is not { } textRect)
+        {
+            return;
+        }
+
+        var rect = textRect.Rect;
+        float caretWidth = caret?.RectTransform?.SizeDelta.X ?? 0f;
+        if (!IsFocused || text.PreferredWidth <= rect.Width)
+        {
+            scroll = 0f;
+        }
+        else
+        {
+            float x = text.GetCaretPosition(caretIndex).X;
+            if (x + scroll > rect.XMax - caretWidth)
+            {
+                scroll = rect.XMax - caretWidth - x;
+            }
+            else if (x + scroll < rect.X)
+            {
+                scroll = rect.X - x;
+            }
+
+            scroll = MathF.Min(0f, scroll);
+        }
+
+        var at = textRect.AnchoredPosition;
+        if (at.X != scroll)
+        {
+            textRect.AnchoredPosition = new Vector2(scroll, at.Y);
+        }
     }
 
     private void UpdateCaret()

@@ -97,6 +97,21 @@ public sealed class InputFieldTests : IDisposable
         Assert.False(field.caret.Enabled);
     }
 
+    [Fact]
+    public void A_text_wider_than_the_field_slides_to_keep_the_caret_inside_and_back_at_home()
+    {
+        ui.Click(Vector2.Zero);
+        ui.Type(new string('m', 40));
+        var frame = field.SceneObject.RectTransform()!.ScreenRect;
+        var caret = field.caret!.SceneObject.RectTransform()!.ScreenRect;
+
+        Assert.True(caret.X > frame.X && caret.XMax < frame.XMax, $"caret {caret} outside {frame}");
+        Assert.True(field.textComponent!.SceneObject.RectTransform()!.AnchoredPosition.X < -200f);
+
+        ui.Keys(Key.Home);
+        Assert.Equal(0f, field.textComponent.SceneObject.RectTransform()!.AnchoredPosition.X);
+    }
+
     private void Play(string script)
     {
         int i = 0;
