@@ -259,7 +259,9 @@ public sealed class EventSystem : IInputStepSystem
         var releaseTarget = hit is null ? null : FindUp<IPointerPressHandler>(hit.Transform);
         bool click = !pressCancelled && pressTarget is not null && ReferenceEquals(releaseTarget, pressTarget);
         pressedSelectable?.SetPressed(false);
-        if (pressTarget is not null)
+
+        // A target destroyed while it was held hears nothing more.
+        if (pressTarget is Component { IsDestroyed: false })
         {
             pressTarget.OnRelease(position, click);
             CompanionOf(pressTarget)?.OnRelease(position, click);
