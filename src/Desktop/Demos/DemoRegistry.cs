@@ -12,6 +12,7 @@ public static class DemoRegistry
     private static readonly SortedDictionary<string, Action<DemoContext>> Demos = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = PhysicsDemo.Build,
+        ["ui"] = UI.UiGallery.Build,
     };
 
     public static IEnumerable<string> Names => Demos.Keys;

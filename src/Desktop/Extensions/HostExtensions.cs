@@ -1,4 +1,5 @@
 using SlingStack.Desktop.Options;
+using SlingStack.Desktop.UI;
 using SlingStack.Desktop.Window;
 using SlingStack.Engine.Runtime;
 
@@ -16,7 +17,7 @@ public static class HostExtensions
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
 
-        // host.OverlayDrawers.Add(...);   the UI canvas drawer
+        UiInstall.Install(host, world, options);
         // host.FramePumps.Add(...);       the audio stream
     }
 }
