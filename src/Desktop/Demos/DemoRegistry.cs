@@ -13,6 +13,7 @@ public static class DemoRegistry
     {
         ["physics"] = PhysicsDemo.Build,
         ["audio"] = AudioDemo.Build,
+        ["ui"] = UI.UiGallery.Build,
     };
 
     public static IEnumerable<string> Names => Demos.Keys;

@@ -1,5 +1,6 @@
 using SlingStack.Desktop.Audio;
 using SlingStack.Desktop.Options;
+using SlingStack.Desktop.UI;
 using SlingStack.Desktop.Window;
 using SlingStack.Engine.Runtime;
 
@@ -17,7 +18,7 @@ public static class HostExtensions
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
 
-        // host.OverlayDrawers.Add(...);   the UI canvas drawer
+        UiInstall.Install(host, world, options);
         DesktopAudio.Install(host, world);
     }
 }

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using SlingStack.Desktop.Demos;
 using SlingStack.Desktop.Scripting;
+using SlingStack.Engine.UI;
 
 namespace SlingStack.Desktop.Options;
 
@@ -106,9 +107,19 @@ public static class DesktopCommand
             }
         });
 
+        var font = new Option<string?>("--font")
+        {
+            Description = "TrueType font file of the UI (default: DejaVu Sans or Noto Sans from the system)",
+        };
+        var safeArea = new Option<SafeAreaInsets?>("--safe-area-inset")
+        {
+            Description = "Pixels the UI keeps clear of at the window's edges: TOP,BOTTOM,LEFT,RIGHT",
+            CustomParser = ParseSafeArea,
+        };
+
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea,
         };
         command.SetAction(parse => run(new DesktopOptions
         {
@@ -121,6 +132,8 @@ public static class DesktopCommand
             Screenshots = parse.GetValue(screenshots) ?? [],
             InputScript = parse.GetValue(inputScript),
             Demo = parse.GetValue(demo),
+            FontFile = parse.GetValue(font),
+            SafeAreaInsets = parse.GetValue(safeArea),
         }));
         return command;
     }
@@ -135,6 +148,26 @@ public static class DesktopCommand
 
         result.AddError($"--window needs WxH in pixels (64 to 16384 each), such as 540x960, not \"{text}\"");
         return WindowSize.Default;
+    }
+
+    private static SafeAreaInsets? ParseSafeArea(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split(',');
+        var values = new int[4];
+        bool valid = parts.Length == 4;
+        for (int i = 0; valid && i < 4; i++)
+        {
+            valid = int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]) && values[i] is >= 0 and <= 4096;
+        }
+
+        if (!valid)
+        {
+            result.AddError($"--safe-area-inset needs four pixel counts TOP,BOTTOM,LEFT,RIGHT, such as 80,40,0,0, not \"{text}\"");
+            return null;
+        }
+
+        return new SafeAreaInsets(values[0], values[1], values[2], values[3]);
     }
 
     private static ScreenshotRequest[] ParseScreenshots(ArgumentResult result)

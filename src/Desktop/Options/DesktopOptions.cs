@@ -1,4 +1,5 @@
 using SlingStack.Desktop.Scripting;
+using SlingStack.Engine.UI;
 
 namespace SlingStack.Desktop.Options;
 
@@ -30,4 +31,10 @@ public sealed record DesktopOptions
 
     /// <summary>Name of a demo in <c>DemoRegistry</c>; null for the default scene.</summary>
     public string? Demo { get; init; }
+
+    /// <summary>TrueType font of the UI; null to look for DejaVu Sans or Noto Sans.</summary>
+    public string? FontFile { get; init; }
+
+    /// <summary>Pixels of the window the UI keeps clear of, to try a notched phone; null for none.</summary>
+    public SafeAreaInsets? SafeAreaInsets { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SlingStack.Desktop.UI;
 using SlingStack.Engine.Input;
 
 namespace SlingStack.Desktop.Window;
@@ -30,6 +31,7 @@ internal sealed class WindowInput
             input.QueueScroll(wheel);
         }
 
+        TextInput.Feed(input);
         for (int i = 0; i < keys.Length; i++)
         {
             if (Raylib.IsKeyPressed(keys[i].Raylib))

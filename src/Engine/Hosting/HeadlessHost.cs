@@ -136,6 +136,18 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Types <paramref name="text"/> as text input (one character after another) and runs one frame.</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            World.Input.QueueChar(c);
+        }
+
+        Frame();
+    }
+
     public void Dispose()
     {
         if (disposed)

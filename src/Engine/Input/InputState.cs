@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly bool[] keysReleased = new bool[KeyCount];
     private readonly List<PendingEvent> pending = new(32);
     private readonly List<PendingEvent> processing = new(32);
+    private char[] typed = new char[32];
+    private int typedCount;
 
     public bool PointerDown { get; private set; }
 
@@ -28,6 +30,15 @@ public sealed class InputState
 
     /// <summary>Mouse wheel travel this frame (positive away from the player).</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed since the last frame, in order (text input, not keys).</summary>
+    public ReadOnlySpan<char> TypedChars => typed.AsSpan(0, typedCount);
+
+    /// <summary>The pointer is over an element of the UI that takes pointer input.</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>The current press (from its down frame to its up frame) went to the UI; scene drags ignore it.</summary>
+    public bool PointerConsumedByUi { get; internal set; }
 
     public int ScreenWidth { get; private set; } = 1080;
 
@@ -57,12 +68,18 @@ public sealed class InputState
 
     public void QueueKeyUp(Key key) => pending.Add(new PendingEvent(EventKind.KeyUp, default, key, 0f));
 
+    /// <summary>A held key that the system repeats (text editing): pressed again this frame, still held.</summary>
+    public void QueueKeyRepeat(Key key) => pending.Add(new PendingEvent(EventKind.KeyRepeat, default, key, 0f));
+
+    public void QueueChar(char c) => pending.Add(new PendingEvent(EventKind.Char, default, Key.None, 0f, c));
+
     /// <summary>Turns the events queued since the last frame into this frame's edges.</summary>
     internal void BeginFrame()
     {
         PointerDown = false;
         PointerUp = false;
         ScrollDelta = 0f;
+        typedCount = 0;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
 
@@ -132,8 +149,24 @@ public sealed class InputState
                     }
 
                     break;
+                case EventKind.KeyRepeat:
+                    keysPressed[(int)e.Key] = keysHeld[(int)e.Key];
+                    break;
+                case EventKind.Char:
+                    AddTyped(e.Char);
+                    break;
             }
         }
+    }
+
+    private void AddTyped(char c)
+    {
+        if (typedCount == typed.Length)
+        {
+            Array.Resize(ref typed, typed.Length * 2);
+        }
+
+        typed[typedCount++] = c;
     }
 
     private enum EventKind
@@ -144,7 +177,9 @@ public sealed class InputState
         Scroll,
         KeyDown,
         KeyUp,
+        KeyRepeat,
+        Char,
     }
 
-    private readonly record struct PendingEvent(EventKind Kind, Vector2 Position, Key Key, float Amount);
+    private readonly record struct PendingEvent(EventKind Kind, Vector2 Position, Key Key, float Amount, char Char = '\0');
 }

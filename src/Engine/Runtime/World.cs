@@ -21,6 +21,7 @@ public sealed class World
 
     private readonly Dictionary<int, SceneDefinition> definitions = new();
     private readonly List<IFixedStepSystem> fixedStepSystems = new();
+    private readonly List<IInputStepSystem> inputStepSystems = new();
     private readonly ComponentList starting = new();
     private readonly ComponentList updating = new();
     private readonly ComponentList lateUpdating = new();
@@ -86,6 +87,8 @@ public sealed class World
 
     public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
 
+    public void AddInputStepSystem(IInputStepSystem system) => inputStepSystems.Add(system);
+
     public void RegisterScene(SceneDefinition definition) => definitions[definition.BuildIndex] = definition;
 
     /// <summary>Makes an empty live scene the active one at once (tests and tools).</summary>
@@ -119,6 +122,7 @@ public sealed class World
     {
         Clock.Advance(unscaledDelta);
         Input.BeginFrame();
+        RunInputSteps();
         RunStarts();
         RunFixedSteps();
         RunUpdates(updating, late: false);
@@ -241,6 +245,21 @@ public sealed class World
 
         scratchRoots.Clear();
         old.MarkUnloaded();
+    }
+
+    private void RunInputSteps()
+    {
+        for (int i = 0; i < inputStepSystems.Count; i++)
+        {
+            try
+            {
+                inputStepSystems[i].AfterInput();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{inputStepSystems[i].GetType().Name} failed: {ex}");
+            }
+        }
     }
 
     private void RunStarts()

@@ -1,4 +1,5 @@
 using SlingStack.Desktop.Options;
+using SlingStack.Engine.UI;
 
 namespace SlingStack.Desktop.Tests.Options;
 
@@ -17,6 +18,9 @@ public sealed class DesktopCommandTests
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
+    [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]
+    [InlineData("--safe-area-inset", "80,40,0,-1", "--safe-area-inset needs four pixel counts")]
+    [InlineData("--safe-area-inset", "top,40,0,0", "--safe-area-inset needs four pixel counts")]
     public void Bad_arguments_end_with_a_message_and_exit_code_2_before_any_window(string option, string value, string message)
     {
         bool ran = false;
@@ -45,7 +49,7 @@ public sealed class DesktopCommandTests
         try
         {
             int code = DesktopCommand.Run(
-                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS"],
+                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12"],
                 options =>
                 {
                     seen = options;
@@ -66,6 +70,8 @@ public sealed class DesktopCommandTests
         Assert.Equal([1.0, 0.5], seen.Screenshots.Select(s => s.Seconds));
         Assert.Single(seen.InputScript!.Events);
         Assert.Equal("PHYSICS", seen.Demo);
+        Assert.Equal("ui.ttf", seen.FontFile);
+        Assert.Equal(new SafeAreaInsets(Top: 80, Bottom: 40, Left: 0, Right: 12), seen.SafeAreaInsets);
     }
 
     [Fact]

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using SlingStack.Engine.Logging;
+
+namespace SlingStack.Desktop.UI;
+
+/// <summary>
+/// The UI's font, loaded once at a large size with mipmaps and trilinear filtering so that it stays
+/// crisp at every size the canvas scales it to; raylib's built-in font when no font file is found.
+/// </summary>
+internal sealed class UiFont : IDisposable
+{
+    public const int LoadSize = 64;
+
+    private UiFont(Font font, bool builtIn, string? path)
+    {
+        Font = font;
+        IsBuiltIn = builtIn;
+        Path = path;
+    }
+
+    public Font Font { get; }
+
+    public bool IsBuiltIn { get; }
+
+    public string? Path { get; }
+
+    public static UiFont Load(string? requested)
+    {
+        var path = FontFinder.Find(requested);
+        if (path is not null)
+        {
+            var codepoints = FontCodepoints.For(FontFinder.Charset(path));
+            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 1)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font.Texture = texture;
+                Log.Info($"UI font: {path} ({font.GlyphCount} glyphs)");
+                return new UiFont(font, builtIn: false, path);
+            }
+        }
+
+        Log.Warning(requested is null ? "Font not found; using the built-in font" : $"Font not found: {requested}; using the built-in font");
+        return new UiFont(Raylib.GetFontDefault(), builtIn: true, null);
+    }
+
+    public void Dispose()
+    {
+        if (!IsBuiltIn)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace SlingStack.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,9 @@
+namespace SlingStack.Engine.UI;
+
+public enum SelectableState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,7 @@
+namespace SlingStack.Engine.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

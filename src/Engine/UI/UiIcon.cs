@@ -1,0 +1,12 @@
+namespace SlingStack.Engine.UI;
+
+public enum UiIcon
+{
+    Coin,
+    Lock,
+    Gear,
+    Trophy,
+    Home,
+    ArrowLeft,
+    ArrowRight,
+}

@@ -1,0 +1,8 @@
+namespace SlingStack.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
