@@ -2,19 +2,62 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
 
 namespace SlingStack.Desktop.Demos;
 
-/// <summary>The audio demo's controls: 1 plays the tone, 2 the tone a fifth up by pitch, 3 starts or stops the pad.</summary>
+/// <summary>
+/// Plays the audio demo's sounds: the tone, the tone at pitch 1.5, and the pad on and off. Keys 1, 2 and 3 do
+/// what the buttons do; the level meter follows the peak of the newest 2,048 mixed samples.
+/// </summary>
 public sealed class AudioDemoPlayer : Behaviour
 {
+    public const string StartPadCaption = "Looping pad";
+    public const string StopPadCaption = "Stop the pad";
+
+    public Text? status;
+    public Text? padCaption;
+    public Image? level;
+
+    private readonly float[] newest = new float[2048];
     private AudioSource effects = null!;
     private AudioSource pad = null!;
     private AudioClip tone = null!;
 
-    public string LastAction { get; private set; } = "nothing yet";
-
     public bool PadPlaying => pad.IsPlaying;
+
+    public void PlayTone()
+    {
+        effects.Pitch = 1f;
+        effects.PlayOneShot(tone);
+        Report($"tone played ({AudioDemoSounds.ToneHz:0} Hz)");
+    }
+
+    public void PlayPitchedTone()
+    {
+        effects.Pitch = AudioDemoSounds.PitchedToneFactor;
+        effects.PlayOneShot(tone);
+        Report($"pitched tone played ({AudioDemoSounds.ToneHz * AudioDemoSounds.PitchedToneFactor:0} Hz, pitch {AudioDemoSounds.PitchedToneFactor})");
+    }
+
+    public void TogglePad()
+    {
+        if (pad.IsPlaying)
+        {
+            pad.Stop();
+            Report("pad stopped");
+        }
+        else
+        {
+            pad.Play();
+            Report("pad looping");
+        }
+
+        if (padCaption is not null)
+        {
+            padCaption.text = pad.IsPlaying ? StopPadCaption : StartPadCaption;
+        }
+    }
 
     protected override void OnCreated()
     {
@@ -45,39 +88,26 @@ public sealed class AudioDemoPlayer : Behaviour
         {
             TogglePad();
         }
-    }
 
-    public void PlayTone()
-    {
-        effects.Pitch = 1f;
-        effects.PlayOneShot(tone);
-        Report($"tone played ({AudioDemoSounds.ToneHz:0} Hz)");
-    }
-
-    public void PlayPitchedTone()
-    {
-        effects.Pitch = AudioDemoSounds.PitchedToneFactor;
-        effects.PlayOneShot(tone);
-        Report($"pitched tone played ({AudioDemoSounds.ToneHz * AudioDemoSounds.PitchedToneFactor:0} Hz, pitch {AudioDemoSounds.PitchedToneFactor})");
-    }
-
-    public void TogglePad()
-    {
-        if (pad.IsPlaying)
+        if (level is not null)
         {
-            pad.Stop();
-            Report("pad stopped");
-        }
-        else
-        {
-            pad.Play();
-            Report("pad looping");
+            World!.Audio.GetOutputData(newest, 0);
+            float peak = 0f;
+            foreach (float sample in newest)
+            {
+                peak = Math.Max(peak, Math.Abs(sample));
+            }
+
+            level.fillAmount = Math.Clamp(peak, 0f, 1f);
         }
     }
 
     private void Report(string action)
     {
-        LastAction = action;
         Log.Info($"Audio demo: {action}");
+        if (status is not null)
+        {
+            status.text = $"Last: {action}";
+        }
     }
 }
