@@ -36,6 +36,30 @@ public sealed class PlaybackTests : IDisposable
         Assert.Equal(left, AudioProbe.Newest(Mixer, Mixer.OutputSampleRate, 1));
     }
 
+    [Fact]
+    public void A_stereo_clip_keeps_its_channels_apart_through_resampling_and_its_loop()
+    {
+        // Left 441 Hz, right 661.5 Hz at 44.1 kHz, a whole number of cycles of both in the loop.
+        const int rate = 44100;
+        var samples = new float[2 * 4400];
+        for (int i = 0; i < 4400; i++)
+        {
+            samples[2 * i] = 0.4f * MathF.Sin(2f * MathF.PI * 441f * i / rate);
+            samples[(2 * i) + 1] = 0.4f * MathF.Sin(2f * MathF.PI * 661.5f * i / rate);
+        }
+
+        var source = NewSource(AudioClip.Create("two tones", samples, 2, rate), s =>
+        {
+            s.Loop = true;
+            s.Pitch = 1.25f;
+        });
+        source.Play();
+        host.RunSeconds(1.2f);
+
+        Assert.InRange(AudioProbe.RisingZeroCrossings(AudioProbe.Newest(Mixer, 48000, 0)), 551 - 2, 551 + 2);
+        Assert.InRange(AudioProbe.RisingZeroCrossings(AudioProbe.Newest(Mixer, 48000, 1)), 827 - 2, 827 + 2);
+    }
+
     [Theory]
     [InlineData("music", -80f, 0f)]
     [InlineData("music", -200f, 0f)]
