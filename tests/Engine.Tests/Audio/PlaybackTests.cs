@@ -131,6 +131,23 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_change_glides_over_one_block_instead_of_jumping()
+    {
+        var source = NewSource(AudioProbe.Sine(440f, 2f));
+        source.Play();
+        // 26.4 cycles: the block ends well off a zero crossing, where a jump to silence would click.
+        host.RunFrames(3);
+        source.Volume = 0f;
+        host.Frame();
+
+        var lastTwoBlocks = AudioProbe.Newest(Mixer, 1920);
+        float steady = 2f * MathF.PI * 440f / 48000f * 0.5f;
+        Assert.True(AudioProbe.MaxStep(lastTwoBlocks) < steady * 1.05f, $"step {AudioProbe.MaxStep(lastTwoBlocks)}");
+        Assert.Equal(0f, lastTwoBlocks[^1], 0.001f);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_paused_source_holds_its_playhead_stays_silent_and_resumes_where_it_stopped()
     {
         var ramp = AudioProbe.Ramp(96000);
