@@ -12,6 +12,7 @@ public static class DemoRegistry
     private static readonly SortedDictionary<string, Action<DemoContext>> Demos = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = PhysicsDemo.Build,
+        ["audio"] = AudioDemo.Build,
         ["ui"] = UI.UiGallery.Build,
     };
 

@@ -1,3 +1,4 @@
+using SlingStack.Desktop.Audio;
 using SlingStack.Desktop.Options;
 using SlingStack.Desktop.UI;
 using SlingStack.Desktop.Window;
@@ -18,6 +19,6 @@ public static class HostExtensions
         ArgumentNullException.ThrowIfNull(options);
 
         UiInstall.Install(host, world, options);
-        // host.FramePumps.Add(...);       the audio stream
+        DesktopAudio.Install(host, world);
     }
 }

@@ -36,6 +36,8 @@ internal sealed class ScreenshotQueue
                 Directory.CreateDirectory(folder);
             }
 
+            // Overlays are still in raylib's batch until the frame ends; draw them so the picture holds them.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             bool saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

@@ -46,6 +46,9 @@ public sealed class WindowHost
     /// <summary>Run after each engine frame, in order.</summary>
     public List<IFramePump> FramePumps { get; } = new();
 
+    /// <summary>Devices opened for the run (the sound device), released last-added first before the window closes.</summary>
+    public List<IDisposable> ClosingResources { get; } = new();
+
     /// <summary>Opens the window, runs until it is closed or the time is up, and answers the exit code.</summary>
     public int Run()
     {
@@ -80,6 +83,11 @@ public sealed class WindowHost
         finally
         {
             World.Preferences.WaitForWrites();
+            for (int i = ClosingResources.Count - 1; i >= 0; i--)
+            {
+                ClosingResources[i].Dispose();
+            }
+
             Raylib.CloseWindow();
             Log.CloseAndFlush();
         }

@@ -1,3 +1,4 @@
+using SlingStack.Engine.Audio;
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Persistence;
@@ -43,6 +44,9 @@ public sealed class World
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The software mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -126,6 +130,7 @@ public sealed class World
         RunUpdates(lateUpdating, late: true);
         RunDestroys();
         Physics.EndFrame();
+        Audio.Pump(Clock.UnscaledDeltaTime);
         AdvanceSceneLoad();
     }
 

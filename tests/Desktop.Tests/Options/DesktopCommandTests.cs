@@ -15,7 +15,7 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot", "shot.png", "--screenshot needs PATH@SECONDS")]
     [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
     [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
-    [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: physics")]
+    [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
     [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]

@@ -1,0 +1,8 @@
+namespace SlingStack.Engine.Audio;
+
+internal enum VoiceCommand
+{
+    Stop,
+    Pause,
+    Resume,
+}
