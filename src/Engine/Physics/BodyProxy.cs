@@ -12,6 +12,8 @@ internal sealed class BodyProxy
 {
     private const float MinimumMass = 1e-4f;
     private const float RotationSlip = 1f - 1e-6f;
+    private static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LockedDeactivationTime = TimeSpan.FromDays(365);
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
@@ -87,7 +89,7 @@ internal sealed class BodyProxy
         var sim = world.CreateRigidBody();
         sim.Tag = this;
         Sim = sim;
-        ApplySettings();
+        ApplySettings(Vector3.Zero, 0f);
         PushPose(force: true);
         if (!IsKinematic || pendingVelocity != Vector3.Zero)
         {
@@ -109,7 +111,7 @@ internal sealed class BodyProxy
     }
 
     /// <summary>Hands changed settings to Jitter2; the body's fields are polled so that plain assignments work.</summary>
-    public void ApplySettings()
+    public void ApplySettings(Vector3 gravity, float stepTime)
     {
         var sim = Sim!;
         var body = Body;
@@ -133,8 +135,22 @@ internal sealed class BodyProxy
         var axes = AxesOf(body);
         if (axes != appliedAxes)
         {
+            var freed = axes & ~appliedAxes;
             appliedAxes = axes;
             sim.AllowedMotion = axes;
+
+            // A locked body is held by game code; it stays awake so that nothing delays its release.
+            sim.DeactivationTime = (axes & MotionAxes.Linear) == MotionAxes.Linear ? DefaultDeactivationTime : LockedDeactivationTime;
+            if (!IsKinematic && appliedGravity && (freed & MotionAxes.Linear) != 0)
+            {
+                // Jitter2 adds gravity from the step before, which a lock held at zero: add this step's share
+                // on the freed axes, so the body falls in the very step it is released.
+                var kick = new JVector(
+                    (freed & MotionAxes.LinearX) != 0 ? gravity.X * stepTime : 0f,
+                    (freed & MotionAxes.LinearY) != 0 ? gravity.Y * stepTime : 0f,
+                    (freed & MotionAxes.LinearZ) != 0 ? gravity.Z * stepTime : 0f);
+                sim.Velocity += kick;
+            }
         }
 
         float mass = MathF.Max(body.mass, MinimumMass);

@@ -120,7 +120,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         var world = Sim();
-        PushIntoSimulation(world);
+        PushIntoSimulation(world, deltaTime);
         world.Step(deltaTime, multiThread: false);
         PullFromSimulation();
 
@@ -244,7 +244,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return sim;
     }
 
-    private void PushIntoSimulation(Jitter2.World world)
+    private void PushIntoSimulation(Jitter2.World world, float deltaTime)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -255,7 +255,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             }
             else
             {
-                body.ApplySettings();
+                body.ApplySettings(gravity, deltaTime);
                 body.PushPose(force: false);
             }
         }
