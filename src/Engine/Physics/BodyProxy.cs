@@ -46,6 +46,9 @@ internal sealed class BodyProxy
 
     public bool IsKinematic { get; private set; }
 
+    /// <summary>Something was handed to Jitter2 since the last step (it may wake the body), so the step must run.</summary>
+    public bool Changed { get; set; }
+
     public bool MassDirty { get; set; }
 
     public bool IsSleeping => Sim is { IsActive: false };
@@ -58,6 +61,7 @@ internal sealed class BodyProxy
             if (Sim is { } sim)
             {
                 sim.Velocity = value.ToJitter();
+                Changed = true;
             }
             else
             {
@@ -74,6 +78,7 @@ internal sealed class BodyProxy
             if (Sim is { } sim)
             {
                 sim.AngularVelocity = value.ToJitter();
+                Changed = true;
             }
             else
             {
@@ -82,13 +87,21 @@ internal sealed class BodyProxy
         }
     }
 
-    public void SetAwake(bool awake) => Sim?.SetActivationState(awake);
+    public void SetAwake(bool awake)
+    {
+        if (Sim is { } sim)
+        {
+            sim.SetActivationState(awake);
+            Changed = true;
+        }
+    }
 
     public void Create(Jitter2.World world)
     {
         var sim = world.CreateRigidBody();
         sim.Tag = this;
         Sim = sim;
+        Changed = true;
         ApplySettings(Vector3.Zero, 0f);
         PushPose(force: true);
         if (!IsKinematic || pendingVelocity != Vector3.Zero)
@@ -118,6 +131,7 @@ internal sealed class BodyProxy
         if (body.isKinematic != IsKinematic)
         {
             IsKinematic = body.isKinematic;
+            Changed = true;
             sim.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (IsKinematic)
             {
@@ -130,6 +144,7 @@ internal sealed class BodyProxy
         {
             appliedGravity = body.useGravity;
             sim.AffectedByGravity = appliedGravity;
+            Changed = true;
         }
 
         var axes = AxesOf(body);
@@ -137,6 +152,7 @@ internal sealed class BodyProxy
         {
             var freed = axes & ~appliedAxes;
             appliedAxes = axes;
+            Changed = true;
             sim.AllowedMotion = axes;
 
             // A locked body is held by game code; it stays awake so that nothing delays its release.
@@ -167,6 +183,7 @@ internal sealed class BodyProxy
         {
             sim.SetMassInertia(appliedMass);
             MassDirty = false;
+            Changed = true;
         }
     }
 
@@ -184,6 +201,7 @@ internal sealed class BodyProxy
 
         sim.Position = position.ToJitter();
         sim.Orientation = rotation.ToJitter();
+        Changed = true;
         simPosition = sim.Position;
         simRotation = sim.Orientation;
         syncedPosition = position;

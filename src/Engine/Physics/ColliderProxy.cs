@@ -48,6 +48,9 @@ internal sealed class ColliderProxy
 
     public int Layer => Collider.SceneObject.Layer;
 
+    /// <summary>The layer the last contact sweep saw, so that a change of layer is noticed.</summary>
+    public int SweptLayer { get; set; }
+
     public bool OwnerIsDynamic => Owner is { IsKinematic: false };
 
     /// <summary>Box centre, rotation and full size in the owner's frame (the world for static colliders).</summary>

@@ -31,6 +31,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private int nextId;
     private bool disposed;
 
+    // Set by anything that can change which pairs touch; a step without it keeps every touch as it was.
+    private bool contactsDirty;
+
+    // Set by anything handed to Jitter2; with every body asleep and nothing handed over, its step would change nothing.
+    private bool simulationDirty;
+
     internal PhysicsWorld(Runtime.World owner)
     {
         this.owner = owner;
@@ -42,6 +48,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         set
         {
             gravity = value;
+            simulationDirty = true;
             if (sim is not null)
             {
                 sim.Gravity = value.ToJitter();
@@ -56,6 +63,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         set
         {
             allowSleeping = value;
+            simulationDirty = true;
             if (sim is not null)
             {
                 sim.AllowDeactivation = value;
@@ -70,7 +78,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Pairs of colliders touching after the last step.</summary>
     public int ContactCount => tracker.TouchingCount;
 
-    public void SetLayersTouch(int a, int b, bool touch) => layers.Set(a, b, touch);
+    public void SetLayersTouch(int a, int b, bool touch)
+    {
+        layers.Set(a, b, touch);
+        contactsDirty = true;
+    }
 
     /// <summary>Lets two named layers touch or not; an unknown name is logged and changes nothing.</summary>
     public void SetLayersTouch(string a, string b, bool touch)
@@ -83,7 +95,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             return;
         }
 
-        layers.Set(ia, ib, touch);
+        SetLayersTouch(ia, ib, touch);
     }
 
     public bool LayersTouch(int a, int b) => layers.Touch(a, b);
@@ -121,12 +133,21 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         var world = Sim();
         PushIntoSimulation(world, deltaTime);
-        world.Step(deltaTime, multiThread: false);
-        PullFromSimulation();
+        if (simulationDirty || AnyBodyAwake())
+        {
+            simulationDirty = false;
+            world.Step(deltaTime, multiThread: false);
+            PullFromSimulation();
+        }
 
-        tracker.BeginStep();
-        broadPhase.FindPairs(tracker, layers);
-        tracker.EndStep();
+        if (contactsDirty)
+        {
+            contactsDirty = false;
+            tracker.BeginStep();
+            broadPhase.FindPairs(tracker, layers);
+            tracker.EndStep();
+        }
+
         Deliver(tracker.StepEvents);
         DeliverRemovals();
     }
@@ -187,6 +208,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             proxy.Destroy(sim);
         }
 
+        simulationDirty = true;
         bodies.Remove(proxy);
         body.Proxy = null;
     }
@@ -286,15 +308,37 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 PlaceShape(proxy);
                 if (proxy.Owner is null)
                 {
-                    proxy.RefreshWorldBox(Vector3.Zero, Quaternion.Identity);
+                    contactsDirty |= proxy.RefreshWorldBox(Vector3.Zero, Quaternion.Identity);
                 }
+            }
+
+            if (proxy.Layer != proxy.SweptLayer)
+            {
+                proxy.SweptLayer = proxy.Layer;
+                contactsDirty = true;
             }
         }
 
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].ApplyMass();
+            var body = bodies[i];
+            body.ApplyMass();
+            simulationDirty |= body.Changed;
+            body.Changed = false;
         }
+    }
+
+    private bool AnyBodyAwake()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Sim is { IsActive: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void PullFromSimulation()
@@ -309,7 +353,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var owned = body.Colliders;
             for (int c = 0; c < owned.Count; c++)
             {
-                owned[c].RefreshWorldBox(position, rotation);
+                contactsDirty |= owned[c].RefreshWorldBox(position, rotation);
             }
         }
     }
@@ -354,11 +398,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         proxy.Attached = true;
+        simulationDirty = true;
+        proxy.SweptLayer = proxy.Layer;
         broadPhase.Add(proxy);
+        contactsDirty = true;
     }
 
     private void Detach(ColliderProxy proxy)
     {
+        contactsDirty = true;
+        simulationDirty = true;
         broadPhase.Remove(proxy);
         tracker.Remove(proxy);
         if (proxy.Shape is { } shape)
@@ -382,13 +431,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>Puts a solid collider's Jitter2 shape where its relative box says.</summary>
-    private static void PlaceShape(ColliderProxy proxy)
+    private void PlaceShape(ColliderProxy proxy)
     {
         if (proxy.Shape is not { } shape)
         {
             return;
         }
 
+        simulationDirty = true;
         var size = proxy.RelativeSize.ToJitter();
         if (!shape.Box.Size.SameAs(size))
         {
