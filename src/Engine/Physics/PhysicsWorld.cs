@@ -179,7 +179,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         body.SceneObject.GetComponentsInChildren(scratchColliders);
         foreach (var collider in scratchColliders)
         {
-            if (collider.Proxy is { Attached: true } cp)
+            if (collider.Proxy is { Attached: true } cp && FindOwner(collider) == proxy)
             {
                 Detach(cp);
             }
@@ -295,9 +295,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 continue;
             }
 
-            if (proxy.Owner is { } ownerBody && !proxy.Collider.Transform.IsChildOf(ownerBody.Body.Transform))
+            if (Reparented(proxy) && FindOwner(proxy.Collider) != proxy.Owner)
             {
-                // Moved out from under its body: find its owner again.
+                // Moved under another body (or out from under its own): it belongs there now.
                 Detach(proxy);
                 Attach(world, proxy);
                 continue;
@@ -323,7 +323,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             var body = bodies[i];
             body.ApplyMass();
+
+            // A moved or re-set body can change which pairs touch (a kinematic switch changes which may report).
             simulationDirty |= body.Changed;
+            contactsDirty |= body.Changed;
             body.Changed = false;
         }
     }
@@ -362,6 +365,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         var collider = proxy.Collider;
         var ownerBody = FindOwner(collider);
+        Reparented(proxy);
         proxy.Owner = ownerBody;
         proxy.IsTrigger = collider.IsTrigger;
         proxy.ResetPose();
@@ -458,6 +462,27 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             ownerBody.MassDirty = true;
         }
+    }
+
+    /// <summary>Whether the collider's parent or root changed since its owner was chosen; remembers the new ones.</summary>
+    private static bool Reparented(ColliderProxy proxy)
+    {
+        var transform = proxy.Collider.Transform;
+        var parent = transform.Parent;
+        var root = transform;
+        while (root.Parent is { } up)
+        {
+            root = up;
+        }
+
+        if (parent == proxy.OwnedParent && root == proxy.OwnedRoot)
+        {
+            return false;
+        }
+
+        proxy.OwnedParent = parent;
+        proxy.OwnedRoot = root;
+        return true;
     }
 
     /// <summary>The nearest body in the simulation on the collider's object or above it.</summary>

@@ -121,6 +121,31 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_static_collider_moved_under_a_body_moves_with_it_and_is_left_behind_when_moved_out()
+    {
+        scene.Static("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "floor");
+        var cart = scene.Dynamic("cart", new Vector3(0, 3, 0));
+        var body = cart.GetComponent<Body>()!;
+        body.freezePositionY = true;
+        var plank = scene.Static("plank", new Vector3(1.5f, 3, 0), new Vector3(2, 1, 1), "box");
+        var collider = plank.GetComponent<Collider>()!;
+        scene.Host.RunFrames(2);
+        Assert.Null(collider.AttachedBody);
+
+        plank.Transform.SetParent(cart.Transform);
+        body.freezePositionY = false;
+        scene.Host.RunFrames(100);
+        Assert.Same(body, collider.AttachedBody);
+        Assert.InRange(plank.Transform.Position.Y, 0.47f, 0.51f);
+
+        plank.Transform.SetParent(null);
+        plank.Transform.Position = new Vector3(1.5f, 3, 0);
+        scene.Host.RunFrames(20);
+        Assert.Null(collider.AttachedBody);
+        Assert.Equal(3f, plank.Transform.Position.Y);
+    }
+
+    [Fact]
     public void The_same_scene_gives_the_same_result_and_the_same_callback_order()
     {
         static (List<string> Journal, List<Vector3> Positions) Run()
