@@ -57,6 +57,33 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_begins_within_five_millimetres_and_ends_only_beyond_twenty()
+    {
+        // Rotated, so that the gap is measured between faces of turned boxes.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+        var sensor = scene.Static("sensor", Vector3.Zero, Vector3.One, "sensor", trigger: true);
+        sensor.Transform.Rotation = turn;
+        var box = scene.Dynamic("box", new Vector3(5, 0, 0), gravity: false);
+        box.Transform.Rotation = turn;
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var steps = new (float Gap, string[] Heard)[]
+        {
+            (0.03f, []),
+            (0f, ["box begin sensor@sensor", "sensor begin box@box"]),
+            (0.015f, []),
+            (0.03f, ["box end sensor@sensor", "sensor end box@box"]),
+            (0.004f, ["box begin sensor@sensor", "sensor begin box@box"]),
+        };
+
+        foreach (var (gap, heard) in steps)
+        {
+            box.Transform.Position = right * (1f + gap);
+            scene.Host.Frame();
+            Assert.Equal(heard, scene.Take());
+        }
+    }
+
+    [Fact]
     public void Layers_that_do_not_touch_pass_through_each_other_silently()
     {
         scene.Physics.SetLayersTouch("ghost", "floor", false);
