@@ -22,6 +22,7 @@ internal sealed class Simulation : IDisposable
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool allowSleeping = true;
     private int nextId;
+    private bool disposed;
 
     // Set by anything handed to Jitter2; with every body asleep and nothing handed over, its step would change nothing.
     private bool simulationDirty;
@@ -81,14 +82,21 @@ internal sealed class Simulation : IDisposable
         }
     }
 
+    /// <summary>Frees Jitter2's buffers; later registrations and removals are ignored, since the bodies are gone with it.</summary>
     public void Dispose()
     {
+        disposed = true;
         sim?.Dispose();
         sim = null;
     }
 
     public void Register(Body body)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (body.Proxy is not null)
         {
             return;
@@ -114,6 +122,11 @@ internal sealed class Simulation : IDisposable
 
     public void Unregister(Body body)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (body.Proxy is not { } proxy)
         {
             return;
@@ -139,6 +152,11 @@ internal sealed class Simulation : IDisposable
 
     public void Register(Collider collider)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (collider.Proxy is not null)
         {
             return;
@@ -151,6 +169,11 @@ internal sealed class Simulation : IDisposable
 
     public void Unregister(Collider collider)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (collider.Proxy is not { } proxy)
         {
             return;
@@ -168,6 +191,11 @@ internal sealed class Simulation : IDisposable
     /// <summary>Enabled or trigger flag changed: leave now, come back (as what it is now) at the next step.</summary>
     public void OnColliderSwitched(Collider collider)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (collider.Proxy is { Attached: true } proxy)
         {
             Detach(proxy);
