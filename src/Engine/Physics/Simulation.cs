@@ -78,8 +78,10 @@ internal sealed class Simulation : IDisposable
         {
             simulationDirty = false;
             world.Step(deltaTime, multiThread: false);
-            Pull();
         }
+
+        // Also without a step: a resized trigger of a sleeping body still needs its world box.
+        Pull();
     }
 
     /// <summary>Frees Jitter2's buffers; later registrations and removals are ignored, since the bodies are gone with it.</summary>

@@ -157,15 +157,22 @@ public sealed class ContactTests : IDisposable
     [Fact]
     public void Colliders_added_or_resized_at_run_time_begin_and_end_their_touches()
     {
-        var sensor = scene.Static("sensor", Vector3.Zero, new Vector3(1, 1, 1), "sensor", trigger: true);
+        var sensor = scene.Static("sensor", Vector3.Zero, new Vector3(1, 1, 1), "sensor");
         var box = scene.Object("box", new Vector3(3, 0, 0), "box");
-        box.AddComponent<Body>(b => b.useGravity = false);
+        var body = box.AddComponent<Body>(b => b.useGravity = false);
         scene.Host.RunFrames(2);
 
-        var added = box.AddComponent<BoxCollider>(c => c.size = new Vector3(5, 1, 1));
+        var added = box.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(5, 1, 1);
+            c.IsTrigger = true;
+        });
         scene.Host.Frame();
         Assert.Equal(new[] { "box begin sensor@sensor", "sensor begin box@box" }, scene.Take());
 
+        // Asleep, the body still carries its resized trigger.
+        scene.Host.RunFrames(60);
+        Assert.True(body.IsSleeping);
         added.size = Vector3.One;
         scene.Host.Frame();
         Assert.Equal(new[] { "box end sensor@sensor", "sensor end box@box" }, scene.Take());
