@@ -99,7 +99,6 @@ internal sealed class BodyProxy
     public void Create(Jitter2.World world)
     {
         var sim = world.CreateRigidBody();
-        sim.Tag = this;
         Sim = sim;
         Changed = true;
         ApplySettings(Vector3.Zero, 0f);
