@@ -12,6 +12,8 @@ internal sealed class BodyProxy
 {
     private const float MinimumMass = 1e-4f;
     private const float RotationSlip = 1f - 1e-6f;
+    private static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LockedDeactivationTime = TimeSpan.FromDays(365);
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
@@ -44,6 +46,9 @@ internal sealed class BodyProxy
 
     public bool IsKinematic { get; private set; }
 
+    /// <summary>Something was handed to Jitter2 since the last step (it may wake the body), so the step must run.</summary>
+    public bool Changed { get; set; }
+
     public bool MassDirty { get; set; }
 
     public bool IsSleeping => Sim is { IsActive: false };
@@ -56,6 +61,7 @@ internal sealed class BodyProxy
             if (Sim is { } sim)
             {
                 sim.Velocity = value.ToJitter();
+                Changed = true;
             }
             else
             {
@@ -72,6 +78,7 @@ internal sealed class BodyProxy
             if (Sim is { } sim)
             {
                 sim.AngularVelocity = value.ToJitter();
+                Changed = true;
             }
             else
             {
@@ -80,14 +87,21 @@ internal sealed class BodyProxy
         }
     }
 
-    public void SetAwake(bool awake) => Sim?.SetActivationState(awake);
+    public void SetAwake(bool awake)
+    {
+        if (Sim is { } sim)
+        {
+            sim.SetActivationState(awake);
+            Changed = true;
+        }
+    }
 
     public void Create(Jitter2.World world)
     {
         var sim = world.CreateRigidBody();
-        sim.Tag = this;
         Sim = sim;
-        ApplySettings();
+        Changed = true;
+        ApplySettings(Vector3.Zero, 0f);
         PushPose(force: true);
         if (!IsKinematic || pendingVelocity != Vector3.Zero)
         {
@@ -109,13 +123,14 @@ internal sealed class BodyProxy
     }
 
     /// <summary>Hands changed settings to Jitter2; the body's fields are polled so that plain assignments work.</summary>
-    public void ApplySettings()
+    public void ApplySettings(Vector3 gravity, float stepTime)
     {
         var sim = Sim!;
         var body = Body;
         if (body.isKinematic != IsKinematic)
         {
             IsKinematic = body.isKinematic;
+            Changed = true;
             sim.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (IsKinematic)
             {
@@ -128,13 +143,29 @@ internal sealed class BodyProxy
         {
             appliedGravity = body.useGravity;
             sim.AffectedByGravity = appliedGravity;
+            Changed = true;
         }
 
         var axes = AxesOf(body);
         if (axes != appliedAxes)
         {
+            var freed = axes & ~appliedAxes;
             appliedAxes = axes;
+            Changed = true;
             sim.AllowedMotion = axes;
+
+            // A locked body is held by game code; it stays awake so that nothing delays its release.
+            sim.DeactivationTime = (axes & MotionAxes.Linear) == MotionAxes.Linear ? DefaultDeactivationTime : LockedDeactivationTime;
+            if (!IsKinematic && appliedGravity && (freed & MotionAxes.Linear) != 0)
+            {
+                // Jitter2 adds gravity from the step before, which a lock held at zero: add this step's share
+                // on the freed axes, so the body falls in the very step it is released.
+                var kick = new JVector(
+                    (freed & MotionAxes.LinearX) != 0 ? gravity.X * stepTime : 0f,
+                    (freed & MotionAxes.LinearY) != 0 ? gravity.Y * stepTime : 0f,
+                    (freed & MotionAxes.LinearZ) != 0 ? gravity.Z * stepTime : 0f);
+                sim.Velocity += kick;
+            }
         }
 
         float mass = MathF.Max(body.mass, MinimumMass);
@@ -151,6 +182,7 @@ internal sealed class BodyProxy
         {
             sim.SetMassInertia(appliedMass);
             MassDirty = false;
+            Changed = true;
         }
     }
 
@@ -168,6 +200,7 @@ internal sealed class BodyProxy
 
         sim.Position = position.ToJitter();
         sim.Orientation = rotation.ToJitter();
+        Changed = true;
         simPosition = sim.Position;
         simRotation = sim.Orientation;
         syncedPosition = position;

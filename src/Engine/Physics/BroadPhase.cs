@@ -3,13 +3,16 @@ namespace SlingStack.Engine.Physics;
 /// <summary>
 /// Sort and sweep over the world boxes of all colliders in the simulation, triggers included (they
 /// are not Jitter2 shapes). The list stays nearly sorted from step to step, so an insertion sort
-/// keeps it in order cheaply; the sweep axis follows the widest spread of the scene.
+/// keeps it in order cheaply. The sweep keeps the boxes it has opened and not yet passed, statics
+/// apart from body colliders, so that the many pieces of scenery never test each other.
 /// </summary>
 internal sealed class BroadPhase
 {
     private const int AxisReviewInterval = 16;
 
     private readonly List<ColliderProxy> entries = new(256);
+    private readonly List<ColliderProxy> openStatics = new(64);
+    private readonly List<ColliderProxy> openBodies = new(64);
     private int axis = 2;
     private int stepsSinceReview;
 
@@ -29,23 +32,23 @@ internal sealed class BroadPhase
         }
 
         SortByMin();
+        openStatics.Clear();
+        openBodies.Clear();
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
-            var a = entries[i];
-            float reach = MaxOf(a);
-            for (int j = i + 1; j < count; j++)
+            var entry = entries[i];
+            float start = MinOf(entry);
+            if (entry.Owner is not null)
             {
-                var b = entries[j];
-                if (MinOf(b) > reach)
-                {
-                    break;
-                }
-
-                if (MayReport(a, b) && Overlap(a, b) && layers.Touch(a.Layer, b.Layer))
-                {
-                    tracker.Visit(a, b);
-                }
+                Test(entry, openStatics, start, tracker, layers);
+                Test(entry, openBodies, start, tracker, layers);
+                openBodies.Add(entry);
+            }
+            else
+            {
+                Test(entry, openBodies, start, tracker, layers);
+                openStatics.Add(entry);
             }
         }
     }
@@ -73,6 +76,28 @@ internal sealed class BroadPhase
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
         a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
         a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>Tests an entry against the open boxes, dropping those that end before it starts.</summary>
+    private void Test(ColliderProxy entry, List<ColliderProxy> open, float start, ContactTracker tracker, LayerMatrix layers)
+    {
+        for (int k = 0; k < open.Count; k++)
+        {
+            var other = open[k];
+            if (MaxOf(other) < start)
+            {
+                // Order in the open list does not matter: swap the last one in.
+                open[k] = open[^1];
+                open.RemoveAt(open.Count - 1);
+                k--;
+                continue;
+            }
+
+            if (MayReport(entry, other) && Overlap(entry, other) && layers.Touch(entry.Layer, other.Layer))
+            {
+                tracker.Visit(entry, other);
+            }
+        }
+    }
 
     private float MinOf(ColliderProxy proxy) => axis switch
     {

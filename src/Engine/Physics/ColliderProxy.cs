@@ -48,6 +48,14 @@ internal sealed class ColliderProxy
 
     public int Layer => Collider.SceneObject.Layer;
 
+    /// <summary>The layer the last contact sweep saw, so that a change of layer is noticed.</summary>
+    public int SweptLayer { get; set; }
+
+    /// <summary>Parent and root when the owner was chosen: a change means the collider may belong elsewhere now.</summary>
+    public Scenes.Transform? OwnedParent { get; set; }
+
+    public Scenes.Transform? OwnedRoot { get; set; }
+
     public bool OwnerIsDynamic => Owner is { IsKinematic: false };
 
     /// <summary>Box centre, rotation and full size in the owner's frame (the world for static colliders).</summary>

@@ -67,12 +67,7 @@ internal sealed class ContactTracker
         record.Tested = true;
         record.PoseVersionA = a.PoseVersion;
         record.PoseVersionB = b.PoseVersion;
-        if (!Measure(a, b, out float penetration))
-        {
-            // The narrow phase gave no answer: keep what was known.
-            return;
-        }
-
+        float penetration = -BoxSeparation.Of(a.WorldCenter, a.WorldRotation, a.HalfExtents, b.WorldCenter, b.WorldRotation, b.HalfExtents);
         bool touching = record.Touching ? penetration >= -EndMargin : penetration >= -BeginMargin;
         if (touching == record.Touching)
         {
@@ -143,8 +138,6 @@ internal sealed class ContactTracker
         point = (pointA + pointB) * 0.5f;
         return found;
     }
-
-    private static bool Measure(ColliderProxy a, ColliderProxy b, out float penetration) => Measure(a, b, out _, out _, out penetration);
 
     private static ContactEvent EventOf(ulong key, ColliderProxy a, ColliderProxy b, bool begin) =>
         new(key, a.Collider, b.Collider, BodyObjectOf(a), BodyObjectOf(b), begin);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using SolveMode = Jitter2.SolveMode;
-using Jitter2.Dynamics;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Runtime;
 
@@ -18,59 +16,43 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     private readonly Runtime.World owner;
     private readonly LayerMatrix layers = new();
-    private readonly List<BodyProxy> bodies = new(64);
-    private readonly List<ColliderProxy> colliders = new(256);
     private readonly BroadPhase broadPhase = new();
     private readonly ContactTracker tracker = new();
     private readonly List<ContactEvent> delivering = new(16);
-    private readonly List<Collider> scratchColliders = new(16);
-    private readonly List<ColliderProxy> scratchProxies = new(16);
-    private Jitter2.World? sim;
-    private Vector3 gravity = new(0f, -9.81f, 0f);
-    private bool allowSleeping = true;
-    private int nextId;
+    private readonly Simulation simulation;
     private bool disposed;
 
     internal PhysicsWorld(Runtime.World owner)
     {
         this.owner = owner;
+        simulation = new Simulation(layers, broadPhase, tracker);
     }
 
     public Vector3 Gravity
     {
-        get => gravity;
-        set
-        {
-            gravity = value;
-            if (sim is not null)
-            {
-                sim.Gravity = value.ToJitter();
-            }
-        }
+        get => simulation.Gravity;
+        set => simulation.Gravity = value;
     }
 
     /// <summary>Whether bodies at rest may sleep (Jitter2 stops stepping them until something wakes them).</summary>
     public bool AllowSleeping
     {
-        get => allowSleeping;
-        set
-        {
-            allowSleeping = value;
-            if (sim is not null)
-            {
-                sim.AllowDeactivation = value;
-            }
-        }
+        get => simulation.AllowSleeping;
+        set => simulation.AllowSleeping = value;
     }
 
-    public int BodyCount => bodies.Count;
+    public int BodyCount => simulation.BodyCount;
 
     public int ColliderCount => broadPhase.Count;
 
     /// <summary>Pairs of colliders touching after the last step.</summary>
     public int ContactCount => tracker.TouchingCount;
 
-    public void SetLayersTouch(int a, int b, bool touch) => layers.Set(a, b, touch);
+    public void SetLayersTouch(int a, int b, bool touch)
+    {
+        layers.Set(a, b, touch);
+        simulation.ContactsDirty = true;
+    }
 
     /// <summary>Lets two named layers touch or not; an unknown name is logged and changes nothing.</summary>
     public void SetLayersTouch(string a, string b, bool touch)
@@ -83,7 +65,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             return;
         }
 
-        layers.Set(ia, ib, touch);
+        SetLayersTouch(ia, ib, touch);
     }
 
     public bool LayersTouch(int a, int b) => layers.Touch(a, b);
@@ -114,19 +96,20 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public void FixedStep(float deltaTime)
     {
         DeliverRemovals();
-        if (disposed || (bodies.Count == 0 && colliders.Count == 0))
+        if (disposed || simulation.IsEmpty)
         {
             return;
         }
 
-        var world = Sim();
-        PushIntoSimulation(world);
-        world.Step(deltaTime, multiThread: false);
-        PullFromSimulation();
+        simulation.Step(deltaTime);
+        if (simulation.ContactsDirty)
+        {
+            simulation.ContactsDirty = false;
+            tracker.BeginStep();
+            broadPhase.FindPairs(tracker, layers);
+            tracker.EndStep();
+        }
 
-        tracker.BeginStep();
-        broadPhase.FindPairs(tracker, layers);
-        tracker.EndStep();
         Deliver(tracker.StepEvents);
         DeliverRemovals();
     }
@@ -138,291 +121,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public void Dispose()
     {
         disposed = true;
-        sim?.Dispose();
-        sim = null;
+        simulation.Dispose();
     }
 
-    internal void Register(Body body)
-    {
-        if (body.Proxy is not null)
-        {
-            return;
-        }
+    internal void Register(Body body) => simulation.Register(body);
 
-        var proxy = new BodyProxy(body, nextId++);
-        body.Proxy = proxy;
-        bodies.Add(proxy);
+    internal void Unregister(Body body) => simulation.Unregister(body);
 
-        // Colliders below that belong to a farther body (or to none) move over at the next step.
-        scratchColliders.Clear();
-        body.SceneObject.GetComponentsInChildren(scratchColliders);
-        foreach (var collider in scratchColliders)
-        {
-            if (collider.Proxy is { Attached: true } cp)
-            {
-                Detach(cp);
-            }
-        }
+    internal void Register(Collider collider) => simulation.Register(collider);
 
-        scratchColliders.Clear();
-    }
-
-    internal void Unregister(Body body)
-    {
-        if (body.Proxy is not { } proxy)
-        {
-            return;
-        }
-
-        scratchProxies.Clear();
-        scratchProxies.AddRange(proxy.Colliders);
-        foreach (var collider in scratchProxies)
-        {
-            Detach(collider);
-        }
-
-        scratchProxies.Clear();
-        if (sim is not null)
-        {
-            proxy.Destroy(sim);
-        }
-
-        bodies.Remove(proxy);
-        body.Proxy = null;
-    }
-
-    internal void Register(Collider collider)
-    {
-        if (collider.Proxy is not null)
-        {
-            return;
-        }
-
-        var proxy = new ColliderProxy(collider, nextId++);
-        collider.Proxy = proxy;
-        colliders.Add(proxy);
-    }
-
-    internal void Unregister(Collider collider)
-    {
-        if (collider.Proxy is not { } proxy)
-        {
-            return;
-        }
-
-        if (proxy.Attached)
-        {
-            Detach(proxy);
-        }
-
-        colliders.Remove(proxy);
-        collider.Proxy = null;
-    }
+    internal void Unregister(Collider collider) => simulation.Unregister(collider);
 
     /// <summary>Enabled or trigger flag changed: leave now, come back (as what it is now) at the next step.</summary>
-    internal void OnColliderSwitched(Collider collider)
-    {
-        if (collider.Proxy is { Attached: true } proxy)
-        {
-            Detach(proxy);
-        }
-    }
-
-    private Jitter2.World Sim()
-    {
-        if (sim is null)
-        {
-            sim = new Jitter2.World
-            {
-                Gravity = gravity.ToJitter(),
-                AllowDeactivation = allowSleeping,
-                SolveMode = SolveMode.Deterministic,
-                BroadPhaseFilter = new LayerFilter(layers),
-            };
-        }
-
-        return sim;
-    }
-
-    private void PushIntoSimulation(Jitter2.World world)
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.Sim is null)
-            {
-                body.Create(world);
-            }
-            else
-            {
-                body.ApplySettings();
-                body.PushPose(force: false);
-            }
-        }
-
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var proxy = colliders[i];
-            if (!proxy.Attached)
-            {
-                if (proxy.Collider.Enabled)
-                {
-                    Attach(world, proxy);
-                }
-
-                continue;
-            }
-
-            if (proxy.Owner is { } ownerBody && !proxy.Collider.Transform.IsChildOf(ownerBody.Body.Transform))
-            {
-                // Moved out from under its body: find its owner again.
-                Detach(proxy);
-                Attach(world, proxy);
-                continue;
-            }
-
-            if (proxy.RefreshRelativeBox())
-            {
-                PlaceShape(proxy);
-                if (proxy.Owner is null)
-                {
-                    proxy.RefreshWorldBox(Vector3.Zero, Quaternion.Identity);
-                }
-            }
-        }
-
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].ApplyMass();
-        }
-    }
-
-    private void PullFromSimulation()
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            body.PullPose();
-            var transform = body.Body.Transform;
-            var position = transform.Position;
-            var rotation = transform.Rotation;
-            var owned = body.Colliders;
-            for (int c = 0; c < owned.Count; c++)
-            {
-                owned[c].RefreshWorldBox(position, rotation);
-            }
-        }
-    }
-
-    private void Attach(Jitter2.World world, ColliderProxy proxy)
-    {
-        var collider = proxy.Collider;
-        var ownerBody = FindOwner(collider);
-        proxy.Owner = ownerBody;
-        proxy.IsTrigger = collider.IsTrigger;
-        proxy.ResetPose();
-        proxy.RefreshRelativeBox();
-        ownerBody?.Colliders.Add(proxy);
-        if (!proxy.IsTrigger)
-        {
-            var shape = new ColliderShape(new Jitter2.Collision.Shapes.BoxShape(proxy.RelativeSize.ToJitter()), proxy);
-            proxy.Shape = shape;
-            if (ownerBody is not null)
-            {
-                PlaceShape(proxy);
-                ownerBody.Sim!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                ownerBody.MassDirty = true;
-            }
-            else
-            {
-                var holder = world.CreateRigidBody();
-                holder.MotionType = MotionType.Static;
-                holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                proxy.StaticBody = holder;
-                PlaceShape(proxy);
-            }
-        }
-
-        if (ownerBody is null)
-        {
-            proxy.RefreshWorldBox(Vector3.Zero, Quaternion.Identity);
-        }
-        else
-        {
-            var bodyTransform = ownerBody.Body.Transform;
-            proxy.RefreshWorldBox(bodyTransform.Position, bodyTransform.Rotation);
-        }
-
-        proxy.Attached = true;
-        broadPhase.Add(proxy);
-    }
-
-    private void Detach(ColliderProxy proxy)
-    {
-        broadPhase.Remove(proxy);
-        tracker.Remove(proxy);
-        if (proxy.Shape is { } shape)
-        {
-            if (proxy.Owner is { Sim: { } ownerSim } ownerBody)
-            {
-                ownerSim.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                ownerBody.MassDirty = true;
-            }
-            else if (proxy.StaticBody is { } holder && sim is not null)
-            {
-                sim.Remove(holder);
-            }
-        }
-
-        proxy.Owner?.Colliders.Remove(proxy);
-        proxy.Owner = null;
-        proxy.Shape = null;
-        proxy.StaticBody = null;
-        proxy.Attached = false;
-    }
-
-    /// <summary>Puts a solid collider's Jitter2 shape where its relative box says.</summary>
-    private static void PlaceShape(ColliderProxy proxy)
-    {
-        if (proxy.Shape is not { } shape)
-        {
-            return;
-        }
-
-        var size = proxy.RelativeSize.ToJitter();
-        if (!shape.Box.Size.SameAs(size))
-        {
-            shape.Box.Size = size;
-        }
-
-        if (proxy.StaticBody is { } holder)
-        {
-            holder.Position = proxy.RelativeCenter.ToJitter();
-            holder.Orientation = proxy.RelativeRotation.ToJitter();
-            return;
-        }
-
-        shape.Translation = proxy.RelativeCenter.ToJitter();
-        shape.Transformation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(proxy.RelativeRotation.ToJitter());
-        if (proxy.Owner is { } ownerBody)
-        {
-            ownerBody.MassDirty = true;
-        }
-    }
-
-    /// <summary>The nearest body in the simulation on the collider's object or above it.</summary>
-    private static BodyProxy? FindOwner(Collider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<Body>() is { Proxy: { } proxy })
-            {
-                return proxy;
-            }
-        }
-
-        return null;
-    }
+    internal void OnColliderSwitched(Collider collider) => simulation.OnColliderSwitched(collider);
 
     private void Deliver(List<ContactEvent> events)
     {

@@ -1,0 +1,85 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SlingStack.Engine.Hosting;
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.Scenes;
+
+namespace SlingStack.Bench.Engine;
+
+/// <summary>
+/// One physics step of a lane-like scene: 200 static tiles and 50 dynamic boxes resting on them
+/// (each across four tiles). Resting: the boxes have fallen asleep, the usual steady state.
+/// OneMoving: as in a shot, game code moves a 51st, vertically locked box along the lane above the
+/// others every step while they sleep.
+/// AllAwake: sleeping is off, so Jitter2 solves all 50 boxes and 200 contacts every step.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmark : IDisposable
+{
+    private HeadlessHost host = null!;
+    private SceneObject mover = null!;
+    private int step;
+
+    public enum Load
+    {
+        Resting,
+        OneMoving,
+        AllAwake,
+    }
+
+    [Params(Load.Resting, Load.OneMoving, Load.AllAwake)]
+    public Load Scenario { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        host.World.Physics.AllowSleeping = Scenario != Load.AllAwake;
+        var scene = host.Scene;
+        for (int i = 0; i < 200; i++)
+        {
+            var tile = scene.CreateObject("tile" + i);
+            tile.Transform.Position = new Vector3(i % 10, -0.25f, i / 10);
+            tile.AddComponent<BoxCollider>(c => c.size = new Vector3(1f, 0.5f, 1f));
+        }
+
+        for (int i = 0; i < 50; i++)
+        {
+            var box = scene.CreateObject("box" + i);
+            box.Transform.Position = new Vector3((i % 5 * 2) + 0.5f, 0.6f, (i / 5 * 2) + 0.5f);
+            box.AddComponent<Body>();
+            box.AddComponent<BoxCollider>(c => c.size = new Vector3(0.8f, 0.8f, 0.8f));
+        }
+
+        // The moving box slides above the others, along the lane, held up by its vertical lock.
+        mover = scene.CreateObject("mover");
+        mover.Transform.Position = new Vector3(4.5f, 1.5f, 0f);
+        if (Scenario == Load.OneMoving)
+        {
+            mover.AddComponent<Body>(b => b.freezePositionY = true);
+            mover.AddComponent<BoxCollider>(c => c.size = new Vector3(0.8f, 0.8f, 0.8f));
+        }
+
+        // Let the boxes land and settle (and, when allowed, fall asleep).
+        host.RunFrames(200);
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Benchmark]
+    public void Step()
+    {
+        if (Scenario == Load.OneMoving)
+        {
+            step = (step + 1) % 400;
+            mover.Transform.Position = new Vector3(4.5f, 1.5f, step < 200 ? step * 0.1f : (400 - step) * 0.1f);
+        }
+
+        host.World.Physics.FixedStep(0.02f);
+    }
+}
