@@ -83,6 +83,7 @@ public sealed class WindowHost
         finally
         {
             World.Preferences.WaitForWrites();
+            World.Physics.Dispose();
             for (int i = ClosingResources.Count - 1; i >= 0; i--)
             {
                 ClosingResources[i].Dispose();
