@@ -7,7 +7,8 @@ namespace SlingStack.Desktop.Scripting;
 /// <summary>
 /// Timed pointer and key events read from a text file, one a line:
 /// <c>0.50 down 270 600</c>, <c>0.60 move 270 700</c>, <c>1.20 up 270 700</c>, <c>2.00 key Escape</c>,
-/// <c>2.10 keydown Space</c>, <c>2.30 keyup Space</c>, <c>3.00 wheel -1</c>. Times are seconds of game time;
+/// <c>2.10 keydown Space</c>, <c>2.30 keyup Space</c>, <c>3.00 wheel -1</c>, <c>3.50 type Xin chào</c> (typed
+/// text: everything after the single space that follows "type"). Times are seconds of game time;
 /// pointer coordinates are window pixels with the origin at the top-left. Blank lines and lines starting
 /// with '#' are skipped.
 /// </summary>
@@ -92,6 +93,16 @@ public sealed class InputScript
                 };
                 e = new InputScriptEvent(time, keyAction, default, key, 0f);
                 return true;
+            case "type":
+                int start = line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length + 1;
+                if (start > line.Length)
+                {
+                    problem = "\"type\" needs the text to type";
+                    return false;
+                }
+
+                e = new InputScriptEvent(time, InputScriptAction.Type, default, Key.None, 0f, line[start..]);
+                return true;
             case "wheel":
                 if (parts.Length != 3 || !TryFloat(parts[2], out float amount))
                 {
@@ -102,7 +113,7 @@ public sealed class InputScript
                 e = new InputScriptEvent(time, InputScriptAction.Wheel, default, Key.None, amount);
                 return true;
             default:
-                problem = $"unknown action \"{parts[1]}\" (down, move, up, key, keydown, keyup, wheel)";
+                problem = $"unknown action \"{parts[1]}\" (down, move, up, key, keydown, keyup, wheel, type)";
                 return false;
         }
     }

@@ -9,4 +9,5 @@ public enum InputScriptAction
     KeyDown,
     KeyUp,
     Wheel,
+    Type,
 }

@@ -80,6 +80,13 @@ public sealed class InputScriptPlayer
             case InputScriptAction.Wheel:
                 input.QueueScroll(e.Amount);
                 break;
+            case InputScriptAction.Type:
+                foreach (char c in e.Text ?? string.Empty)
+                {
+                    input.QueueChar(c);
+                }
+
+                break;
         }
     }
 

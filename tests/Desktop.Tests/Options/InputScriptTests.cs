@@ -15,6 +15,7 @@ public sealed class InputScriptTests
     [InlineData("0.5 key 3", "line 1")]
     [InlineData("-1 up 0 0", "line 1")]
     [InlineData("0.5 wheel", "line 1")]
+    [InlineData("0.5 type", "line 1")]
     public void A_bad_line_is_named_in_the_error(string text, string where)
     {
         InputScript.Parse(text, out var error);
@@ -68,5 +69,17 @@ public sealed class InputScriptTests
         Step();
         Assert.True(input.KeyReleased(Key.Escape));
         Assert.True(player.IsFinished);
+    }
+
+    [Fact]
+    public void Typed_text_keeps_its_inner_spaces_and_letters_beyond_ascii()
+    {
+        using var host = new HeadlessHost();
+        var player = new InputScriptPlayer(InputScript.Parse("0.0 type Xin  chào", out _));
+
+        player.Feed(host.World.Input, 0.02);
+        host.Frame();
+
+        Assert.Equal("Xin  chào", host.World.Input.TypedChars.ToString());
     }
 }

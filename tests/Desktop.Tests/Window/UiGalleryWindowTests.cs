@@ -78,6 +78,25 @@ public sealed class UiGalleryWindowTests(XvfbDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void Text_typed_into_the_name_field_is_submitted_with_enter()
+    {
+        var field = WindowPoint("Name");
+        var script = scratch.Write("typing.txt", string.Create(CultureInfo.InvariantCulture, $"""
+            0.20 down {field.X} {field.Y}
+            0.30 up {field.X} {field.Y}
+            0.40 type Minh Anh
+            0.50 key Backspace
+            0.60 type h
+            0.70 key Enter
+            """));
+
+        var result = Run(["--fixed-delta", "0.02", "--quit-after", "1.0", "--input-script", script]);
+
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.Contains("Name submitted: Minh Anh", result.Output);
+    }
+
+    [WindowFact]
     public void A_missing_font_falls_back_to_the_built_in_one_with_a_warning_and_still_draws_text()
     {
         var shot = scratch.File("fallback.png");
