@@ -14,7 +14,8 @@ public abstract class Selectable : Behaviour
 
     public Color normalColor = Color.White;
     public Color highlightedColor = new(0.92f, 0.92f, 0.92f);
-    public Color pressedColor = new(0.76f, 0.76f, 0.76f);
+    // A mild darkening: a stronger one turns warm colours brown.
+    public Color pressedColor = new(0.84f, 0.84f, 0.84f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The tint while the control has the keyboard (an input field being typed in).</summary>
