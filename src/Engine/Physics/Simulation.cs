@@ -11,6 +11,9 @@ namespace SlingStack.Engine.Physics;
 /// </summary>
 internal sealed class Simulation : IDisposable
 {
+    private const int SolverPasses = 4;
+    private const int RelaxationPasses = 2;
+
     private readonly List<BodyProxy> bodies = new(64);
     private readonly List<ColliderProxy> colliders = new(256);
     private readonly List<Collider> scratchColliders = new(16);
@@ -214,6 +217,14 @@ internal sealed class Simulation : IDisposable
                 AllowDeactivation = allowSleeping,
                 SolveMode = SolveMode.Deterministic,
                 BroadPhaseFilter = new LayerFilter(layers),
+
+                // Boxes slide and drop one by one, nothing stacks: fewer passes than Jitter2's 6 and 4 hold them,
+                // and the solver is about half of an awake step.
+                SolverIterations = (SolverPasses, RelaxationPasses),
+
+                // Half of the narrow phase, but without these extra points a box riding a platform that game
+                // code moves sinks into it by many centimetres.
+                EnableAuxiliaryContactPoints = true,
             };
         }
 
