@@ -83,6 +83,39 @@ public sealed class ContactTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.0053f, -0.00003f, "begin", 0.005f)]
+    [InlineData(0.0197f, 0.00003f, "end", 0.02f)]
+    public void A_box_creeping_in_steps_too_small_to_retest_each_still_crosses_the_margin_at_once(
+        float startGap, float stepGap, string change, float margin)
+    {
+        var sensor = scene.Static("sensor", Vector3.Zero, Vector3.One, "sensor", trigger: true);
+        var box = scene.Dynamic("box", new Vector3(1f + startGap, 0, 0), gravity: false);
+        if (change == "end")
+        {
+            box.Transform.Position = Vector3.UnitX;
+            scene.Host.Frame();
+            box.Transform.Position = new Vector3(1f + startGap, 0, 0);
+        }
+
+        scene.Host.Frame();
+        scene.Take();
+        float gap = startGap;
+        for (int i = 0; i < 40 && scene.Journal.Count == 0; i++)
+        {
+            gap += stepGap;
+            box.Transform.Position = new Vector3(1f + gap, 0, 0);
+            scene.Host.Frame();
+        }
+
+        Assert.Equal(new[] { $"box {change} sensor@sensor", $"sensor {change} box@box" }, scene.Take());
+
+        // Heard past the margin, but never later than the retest distance (0.1 mm) allows.
+        Assert.InRange(MathF.Abs(gap - margin), 0f, 0.00015f);
+        Assert.True(change == "begin" ? gap <= margin : gap > margin, $"gap {gap}");
+        Assert.True(scene.Physics.IsTouching(box.GetComponent<Collider>()!, sensor.GetComponent<Collider>()!) == (change == "begin"));
+    }
+
     [Fact]
     public void Layers_that_do_not_touch_pass_through_each_other_silently()
     {
