@@ -32,6 +32,7 @@ internal sealed class ColliderProxy
     private bool relativeChanged;
     private Vector3 versionCenter;
     private Quaternion versionRotation;
+    private int sweptVersion = -1;
 
     public ColliderProxy(Collider collider, int id)
     {
@@ -86,6 +87,18 @@ internal sealed class ColliderProxy
 
     /// <summary>Counts moves of the world box beyond <see cref="RetestMotion"/>, so that the tracker skips pairs where nothing moved.</summary>
     public int PoseVersion { get; private set; }
+
+    /// <summary>Set when the next sweep must look at this collider's pairs although its box stayed: a new layer, its body re-set.</summary>
+    public bool NeedsSweep { get; set; }
+
+    /// <summary>Whether the next sweep has to look at this collider's pairs; pairs where neither side has keep what they had.</summary>
+    public bool SweepPending => NeedsSweep || PoseVersion != sweptVersion;
+
+    public void MarkSwept()
+    {
+        NeedsSweep = false;
+        sweptVersion = PoseVersion;
+    }
 
     public void ResetPose()
     {

@@ -280,6 +280,7 @@ internal sealed class Simulation : IDisposable
             if (proxy.Layer != proxy.SweptLayer)
             {
                 proxy.SweptLayer = proxy.Layer;
+                proxy.NeedsSweep = true;
                 ContactsDirty = true;
             }
         }
@@ -290,9 +291,18 @@ internal sealed class Simulation : IDisposable
             body.ApplyMass();
 
             // A moved or re-set body can change which pairs touch (a kinematic switch changes which may report).
-            simulationDirty |= body.Changed;
-            ContactsDirty |= body.Changed;
-            body.Changed = false;
+            if (body.Changed)
+            {
+                simulationDirty = true;
+                ContactsDirty = true;
+                var owned = body.Colliders;
+                for (int c = 0; c < owned.Count; c++)
+                {
+                    owned[c].NeedsSweep = true;
+                }
+
+                body.Changed = false;
+            }
         }
     }
 
@@ -369,6 +379,7 @@ internal sealed class Simulation : IDisposable
         proxy.Attached = true;
         simulationDirty = true;
         proxy.SweptLayer = proxy.Layer;
+        proxy.NeedsSweep = true;
         broadPhase.Add(proxy);
         ContactsDirty = true;
     }

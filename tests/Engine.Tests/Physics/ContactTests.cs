@@ -132,6 +132,51 @@ public sealed class ContactTests : IDisposable
         Assert.Empty(scene.Journal);
     }
 
+    [Theory]
+    [InlineData("layer matrix", "floor", "box")]
+    [InlineData("box layer", "floor", "ghost")]
+    [InlineData("floor layer", "ghost", "box")]
+    [InlineData("box kinematic", "floor", "box")]
+    public void A_resting_touch_ends_and_begins_again_when_it_may_no_longer_report_though_nothing_moves(
+        string change, string floorLayer, string boxLayer)
+    {
+        scene.Physics.SetLayersTouch("ghost", "floor", false);
+        scene.Physics.SetLayersTouch("ghost", "box", false);
+        var floor = scene.Static("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "floor");
+        var box = scene.Dynamic("box", new Vector3(0, 0.5f, 0));
+        scene.Host.RunFrames(200);
+        Assert.True(box.GetComponent<Body>()!.IsSleeping);
+        scene.Take();
+
+        Change(apart: true);
+        scene.Host.Frame();
+        Assert.Equal(new[] { $"box end floor@{floorLayer}", $"floor end box@{boxLayer}" }, scene.Take());
+
+        Change(apart: false);
+        scene.Host.Frame();
+        Assert.Equal(new[] { "box begin floor@floor", "floor begin box@box" }, scene.Take());
+
+        void Change(bool apart)
+        {
+            var layers = scene.Host.World.Layers;
+            switch (change)
+            {
+                case "layer matrix":
+                    scene.Physics.SetLayersTouch("box", "floor", !apart);
+                    break;
+                case "box layer":
+                    box.Layer = layers.IndexOf(apart ? "ghost" : "box");
+                    break;
+                case "floor layer":
+                    floor.Layer = layers.IndexOf(apart ? "ghost" : "floor");
+                    break;
+                default:
+                    box.GetComponent<Body>()!.isKinematic = apart;
+                    break;
+            }
+        }
+    }
+
     public static TheoryData<string> Removals => new() { "destroy object", "destroy collider", "disable collider", "deactivate object" };
 
     [Theory]
