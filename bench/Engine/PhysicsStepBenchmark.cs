@@ -12,11 +12,17 @@ namespace SlingStack.Bench.Engine;
 /// OneMoving: as in a shot, game code moves a 51st, vertically locked box along the lane above the
 /// others every step while they sleep.
 /// AllAwake: sleeping is off, so Jitter2 solves all 50 boxes and 200 contacts every step.
+/// Sliding: closer to play: four more boxes are shot down the gaps between the columns of resting
+/// ones every 100 steps (2 s), slide over the tile seams, come to rest and fall asleep; the others sleep
+/// unless a slider knocks them.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark : IDisposable
 {
     private HeadlessHost host = null!;
+    private const int SlideCycle = 100;
+
+    private readonly List<SceneObject> sliders = new();
     private SceneObject mover = null!;
     private int step;
 
@@ -25,9 +31,10 @@ public class PhysicsStepBenchmark : IDisposable
         Resting,
         OneMoving,
         AllAwake,
+        Sliding,
     }
 
-    [Params(Load.Resting, Load.OneMoving, Load.AllAwake)]
+    [Params(Load.Resting, Load.OneMoving, Load.AllAwake, Load.Sliding)]
     public Load Scenario { get; set; }
 
     [GlobalSetup]
@@ -60,6 +67,18 @@ public class PhysicsStepBenchmark : IDisposable
             mover.AddComponent<BoxCollider>(c => c.size = new Vector3(0.8f, 0.8f, 0.8f));
         }
 
+        if (Scenario == Load.Sliding)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var slider = scene.CreateObject("slider" + i);
+                slider.Transform.Position = SliderStart(i);
+                slider.AddComponent<Body>();
+                slider.AddComponent<BoxCollider>(c => c.size = new Vector3(0.8f, 0.8f, 0.8f));
+                sliders.Add(slider);
+            }
+        }
+
         // Let the boxes land and settle (and, when allowed, fall asleep).
         host.RunFrames(200);
     }
@@ -80,6 +99,31 @@ public class PhysicsStepBenchmark : IDisposable
             mover.Transform.Position = new Vector3(4.5f, 1.5f, step < 200 ? step * 0.1f : (400 - step) * 0.1f);
         }
 
+        if (Scenario == Load.Sliding)
+        {
+            if (step == 0)
+            {
+                ShootSliders();
+            }
+
+            step = (step + 1) % SlideCycle;
+        }
+
         host.World.Physics.FixedStep(0.02f);
+    }
+
+    private static Vector3 SliderStart(int i) => new((i * 2) + 1.5f, 0.41f, 0.5f);
+
+    private void ShootSliders()
+    {
+        for (int i = 0; i < sliders.Count; i++)
+        {
+            var slider = sliders[i];
+            slider.Transform.Position = SliderStart(i);
+            slider.Transform.Rotation = Quaternion.Identity;
+            var body = slider.GetComponent<Body>()!;
+            body.AngularVelocity = Vector3.Zero;
+            body.Velocity = new Vector3(0f, 0f, 3f + (0.5f * i));
+        }
     }
 }

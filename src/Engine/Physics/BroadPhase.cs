@@ -4,7 +4,9 @@ namespace SlingStack.Engine.Physics;
 /// Sort and sweep over the world boxes of all colliders in the simulation, triggers included (they
 /// are not Jitter2 shapes). The list stays nearly sorted from step to step, so an insertion sort
 /// keeps it in order cheaply. The sweep keeps the boxes it has opened and not yet passed, statics
-/// apart from body colliders, so that the many pieces of scenery never test each other.
+/// apart from body colliders, so that the many pieces of scenery never test each other. Only pairs
+/// with a side that moved (or changed otherwise) since the last sweep are handed on: the others
+/// keep their state, so a shot past a lane of resting boxes costs no look at their touches.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -22,8 +24,11 @@ internal sealed class BroadPhase
 
     public void Remove(ColliderProxy proxy) => entries.Remove(proxy);
 
-    /// <summary>Hands every pair whose boxes overlap and that may report to <paramref name="tracker"/>, filtered by <paramref name="layers"/>.</summary>
-    public void FindPairs(ContactTracker tracker, LayerMatrix layers)
+    /// <summary>
+    /// Hands every pair whose boxes overlap, that may report and has a side to look at again (every
+    /// pair when <paramref name="everything"/>) to <paramref name="tracker"/>, filtered by <paramref name="layers"/>.
+    /// </summary>
+    public void FindPairs(ContactTracker tracker, LayerMatrix layers, bool everything)
     {
         if (++stepsSinceReview >= AxisReviewInterval)
         {
@@ -39,17 +44,27 @@ internal sealed class BroadPhase
         {
             var entry = entries[i];
             float start = MinOf(entry);
+            bool pending = everything || entry.SweepPending;
             if (entry.Owner is not null)
             {
-                Test(entry, openStatics, start, tracker, layers);
-                Test(entry, openBodies, start, tracker, layers);
+                Test(entry, pending, openStatics, start, tracker, layers);
+                Test(entry, pending, openBodies, start, tracker, layers);
                 openBodies.Add(entry);
             }
             else
             {
-                Test(entry, openBodies, start, tracker, layers);
+                Test(entry, pending, openBodies, start, tracker, layers);
                 openStatics.Add(entry);
             }
+        }
+    }
+
+    /// <summary>After the tracker has seen the sweep: what moved until now has been looked at.</summary>
+    public void MarkSwept()
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            entries[i].MarkSwept();
         }
     }
 
@@ -78,7 +93,7 @@ internal sealed class BroadPhase
         a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Tests an entry against the open boxes, dropping those that end before it starts.</summary>
-    private void Test(ColliderProxy entry, List<ColliderProxy> open, float start, ContactTracker tracker, LayerMatrix layers)
+    private void Test(ColliderProxy entry, bool pending, List<ColliderProxy> open, float start, ContactTracker tracker, LayerMatrix layers)
     {
         for (int k = 0; k < open.Count; k++)
         {
@@ -92,7 +107,7 @@ internal sealed class BroadPhase
                 continue;
             }
 
-            if (MayReport(entry, other) && Overlap(entry, other) && layers.Touch(entry.Layer, other.Layer))
+            if ((pending || other.SweepPending) && MayReport(entry, other) && Overlap(entry, other) && layers.Touch(entry.Layer, other.Layer))
             {
                 tracker.Visit(entry, other);
             }

@@ -13,6 +13,13 @@ internal sealed class ColliderProxy
     /// <summary>Smallest full extent handed to Jitter2, which refuses empty boxes.</summary>
     private const float MinimumExtent = 1e-4f;
 
+    /// <summary>
+    /// How far a corner must move before the collider's pairs are tested again. An awake resting body
+    /// trembles by micrometres every step; retesting all its touches for that would cost more than
+    /// the rest of the engine's step, and 0.1 mm is far inside the contact margins.
+    /// </summary>
+    public const float RetestMotion = 1e-4f;
+
     private Vector3 lastPosition;
     private Quaternion lastRotation;
     private Vector3 lastScale;
@@ -23,6 +30,9 @@ internal sealed class ColliderProxy
     private Quaternion frameRotation;
     private bool hasWorldBox;
     private bool relativeChanged;
+    private Vector3 versionCenter;
+    private Quaternion versionRotation;
+    private int sweptVersion = -1;
 
     public ColliderProxy(Collider collider, int id)
     {
@@ -75,8 +85,20 @@ internal sealed class ColliderProxy
 
     public Vector3 Max { get; private set; }
 
-    /// <summary>Counts changes of the world box, so that the tracker skips pairs where nothing moved.</summary>
+    /// <summary>Counts moves of the world box beyond <see cref="RetestMotion"/>, so that the tracker skips pairs where nothing moved.</summary>
     public int PoseVersion { get; private set; }
+
+    /// <summary>Set when the next sweep must look at this collider's pairs although its box stayed: a new layer, its body re-set.</summary>
+    public bool NeedsSweep { get; set; }
+
+    /// <summary>Whether the next sweep has to look at this collider's pairs; pairs where neither side has keep what they had.</summary>
+    public bool SweepPending => NeedsSweep || PoseVersion != sweptVersion;
+
+    public void MarkSwept()
+    {
+        NeedsSweep = false;
+        sweptVersion = PoseVersion;
+    }
 
     public void ResetPose()
     {
@@ -125,7 +147,10 @@ internal sealed class ColliderProxy
         return SetRelative(point * bodyScale, turn, extent * bodyScale);
     }
 
-    /// <summary>Places the world box in the owner's frame (identity for static colliders); answers whether it moved.</summary>
+    /// <summary>
+    /// Places the world box in the owner's frame (identity for static colliders); answers whether it
+    /// moved or changed enough for its pairs to be tested again.
+    /// </summary>
     public bool RefreshWorldBox(Vector3 position, Quaternion rotation)
     {
         if (hasWorldBox && !relativeChanged && position == framePosition && rotation == frameRotation)
@@ -133,6 +158,7 @@ internal sealed class ColliderProxy
             return false;
         }
 
+        bool reshaped = relativeChanged || !hasWorldBox;
         relativeChanged = false;
         framePosition = position;
         frameRotation = rotation;
@@ -148,11 +174,29 @@ internal sealed class ColliderProxy
         reach += new Vector3(ContactTracker.EndMargin);
         Min = WorldCenter - reach;
         Max = WorldCenter + reach;
+        if (!reshaped && CornersMovedLessThan(RetestMotion))
+        {
+            return false;
+        }
+
+        versionCenter = WorldCenter;
+        versionRotation = WorldRotation;
         PoseVersion++;
         return true;
     }
 
     public override string ToString() => $"{Collider.GetType().Name} on \"{Collider.SceneObject.Name}\"";
+
+    /// <summary>Whether every corner is within <paramref name="limit"/> of where it was at the last version.</summary>
+    private bool CornersMovedLessThan(float limit)
+    {
+        // A turn by an angle moves a corner along a chord of 2 r sin(angle / 2); the vector part of the
+        // relative turn is that sine, precise even for the tiniest turns.
+        var turn = Quaternion.Conjugate(versionRotation) * WorldRotation;
+        float sineOfHalf = new Vector3(turn.X, turn.Y, turn.Z).Length();
+        float cornerMotion = Vector3.Distance(WorldCenter, versionCenter) + (2f * HalfExtents.Length() * sineOfHalf);
+        return cornerMotion < limit;
+    }
 
     private bool SetRelative(Vector3 center, Quaternion rotation, Vector3 size)
     {

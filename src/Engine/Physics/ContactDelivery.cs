@@ -12,18 +12,32 @@ namespace SlingStack.Engine.Physics;
 internal static class ContactDelivery
 {
     /// <summary>Sorts by pair key, so delivery order never depends on the sweep or on hashing.</summary>
-    private readonly struct ByKey : IComparer<ContactEvent>
-    {
-        public int Compare(ContactEvent x, ContactEvent y) => x.Key.CompareTo(y.Key);
-    }
-
     public static void DeliverAll(List<ContactEvent> events)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events);
-        span.Sort(default(ByKey));
+        SortByKey(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
         for (int i = 0; i < events.Count; i++)
         {
             Deliver(events[i]);
+        }
+    }
+
+    /// <summary>
+    /// An insertion sort: a step has few events, and a sort with a comparer would allocate a delegate
+    /// at every delivery.
+    /// </summary>
+    private static void SortByKey(Span<ContactEvent> events)
+    {
+        for (int i = 1; i < events.Length; i++)
+        {
+            var item = events[i];
+            int j = i - 1;
+            while (j >= 0 && events[j].Key > item.Key)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+
+            events[j + 1] = item;
         }
     }
 

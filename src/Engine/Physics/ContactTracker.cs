@@ -79,13 +79,16 @@ internal sealed class ContactTracker
         stepEvents.Add(EventOf(key, a, b, touching));
     }
 
-    /// <summary>Pairs the broad phase no longer finds have parted; their records go back to the pool.</summary>
-    public void EndStep()
+    /// <summary>
+    /// Pairs the broad phase no longer finds have parted; their records go back to the pool. A pair
+    /// whose sides the sweep did not look at again (unless it looked at <paramref name="everything"/>) stays.
+    /// </summary>
+    public void EndStep(bool everything)
     {
         for (int i = 0; i < used; i++)
         {
             ref var record = ref records[i];
-            if (!record.InUse || record.SeenStamp == stamp)
+            if (!record.InUse || record.SeenStamp == stamp || (!everything && !record.A.SweepPending && !record.B.SweepPending))
             {
                 continue;
             }

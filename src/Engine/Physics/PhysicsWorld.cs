@@ -22,6 +22,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly Simulation simulation;
     private bool disposed;
 
+    // A changed layer matrix can part or join pairs where nothing moved.
+    private bool sweepEverything;
+
     internal PhysicsWorld(Runtime.World owner)
     {
         this.owner = owner;
@@ -51,7 +54,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public void SetLayersTouch(int a, int b, bool touch)
     {
         layers.Set(a, b, touch);
-        simulation.ContactsDirty = true;
+        sweepEverything = true;
     }
 
     /// <summary>Lets two named layers touch or not; an unknown name is logged and changes nothing.</summary>
@@ -102,12 +105,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         simulation.Step(deltaTime);
-        if (simulation.ContactsDirty)
+        if (simulation.ContactsDirty || sweepEverything)
         {
             simulation.ContactsDirty = false;
             tracker.BeginStep();
-            broadPhase.FindPairs(tracker, layers);
-            tracker.EndStep();
+            broadPhase.FindPairs(tracker, layers, sweepEverything);
+            tracker.EndStep(sweepEverything);
+            broadPhase.MarkSwept();
+            sweepEverything = false;
         }
 
         Deliver(tracker.StepEvents);

@@ -11,6 +11,9 @@ namespace SlingStack.Engine.Physics;
 /// </summary>
 internal sealed class Simulation : IDisposable
 {
+    private const int SolverPasses = 4;
+    private const int RelaxationPasses = 2;
+
     private readonly List<BodyProxy> bodies = new(64);
     private readonly List<ColliderProxy> colliders = new(256);
     private readonly List<Collider> scratchColliders = new(16);
@@ -214,6 +217,14 @@ internal sealed class Simulation : IDisposable
                 AllowDeactivation = allowSleeping,
                 SolveMode = SolveMode.Deterministic,
                 BroadPhaseFilter = new LayerFilter(layers),
+
+                // Boxes slide and drop one by one, nothing stacks: fewer passes than Jitter2's 6 and 4 hold them,
+                // and the solver is about half of an awake step.
+                SolverIterations = (SolverPasses, RelaxationPasses),
+
+                // Half of the narrow phase, but without these extra points a box riding a platform that game
+                // code moves sinks into it by many centimetres.
+                EnableAuxiliaryContactPoints = true,
             };
         }
 
@@ -269,6 +280,7 @@ internal sealed class Simulation : IDisposable
             if (proxy.Layer != proxy.SweptLayer)
             {
                 proxy.SweptLayer = proxy.Layer;
+                proxy.NeedsSweep = true;
                 ContactsDirty = true;
             }
         }
@@ -279,9 +291,18 @@ internal sealed class Simulation : IDisposable
             body.ApplyMass();
 
             // A moved or re-set body can change which pairs touch (a kinematic switch changes which may report).
-            simulationDirty |= body.Changed;
-            ContactsDirty |= body.Changed;
-            body.Changed = false;
+            if (body.Changed)
+            {
+                simulationDirty = true;
+                ContactsDirty = true;
+                var owned = body.Colliders;
+                for (int c = 0; c < owned.Count; c++)
+                {
+                    owned[c].NeedsSweep = true;
+                }
+
+                body.Changed = false;
+            }
         }
     }
 
@@ -358,6 +379,7 @@ internal sealed class Simulation : IDisposable
         proxy.Attached = true;
         simulationDirty = true;
         proxy.SweptLayer = proxy.Layer;
+        proxy.NeedsSweep = true;
         broadPhase.Add(proxy);
         ContactsDirty = true;
     }

@@ -83,6 +83,39 @@ public sealed class ContactTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.0053f, -0.00003f, "begin", 0.005f)]
+    [InlineData(0.0197f, 0.00003f, "end", 0.02f)]
+    public void A_box_creeping_in_steps_too_small_to_retest_each_still_crosses_the_margin_at_once(
+        float startGap, float stepGap, string change, float margin)
+    {
+        var sensor = scene.Static("sensor", Vector3.Zero, Vector3.One, "sensor", trigger: true);
+        var box = scene.Dynamic("box", new Vector3(1f + startGap, 0, 0), gravity: false);
+        if (change == "end")
+        {
+            box.Transform.Position = Vector3.UnitX;
+            scene.Host.Frame();
+            box.Transform.Position = new Vector3(1f + startGap, 0, 0);
+        }
+
+        scene.Host.Frame();
+        scene.Take();
+        float gap = startGap;
+        for (int i = 0; i < 40 && scene.Journal.Count == 0; i++)
+        {
+            gap += stepGap;
+            box.Transform.Position = new Vector3(1f + gap, 0, 0);
+            scene.Host.Frame();
+        }
+
+        Assert.Equal(new[] { $"box {change} sensor@sensor", $"sensor {change} box@box" }, scene.Take());
+
+        // Heard past the margin, but never later than the retest distance (0.1 mm) allows.
+        Assert.InRange(MathF.Abs(gap - margin), 0f, 0.00015f);
+        Assert.True(change == "begin" ? gap <= margin : gap > margin, $"gap {gap}");
+        Assert.True(scene.Physics.IsTouching(box.GetComponent<Collider>()!, sensor.GetComponent<Collider>()!) == (change == "begin"));
+    }
+
     [Fact]
     public void Layers_that_do_not_touch_pass_through_each_other_silently()
     {
@@ -97,6 +130,51 @@ public sealed class ContactTests : IDisposable
 
         Assert.True(ghost.Transform.Position.Y < -3f, $"ghost at {ghost.Transform.Position}");
         Assert.Empty(scene.Journal);
+    }
+
+    [Theory]
+    [InlineData("layer matrix", "floor", "box")]
+    [InlineData("box layer", "floor", "ghost")]
+    [InlineData("floor layer", "ghost", "box")]
+    [InlineData("box kinematic", "floor", "box")]
+    public void A_resting_touch_ends_and_begins_again_when_it_may_no_longer_report_though_nothing_moves(
+        string change, string floorLayer, string boxLayer)
+    {
+        scene.Physics.SetLayersTouch("ghost", "floor", false);
+        scene.Physics.SetLayersTouch("ghost", "box", false);
+        var floor = scene.Static("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "floor");
+        var box = scene.Dynamic("box", new Vector3(0, 0.5f, 0));
+        scene.Host.RunFrames(200);
+        Assert.True(box.GetComponent<Body>()!.IsSleeping);
+        scene.Take();
+
+        Change(apart: true);
+        scene.Host.Frame();
+        Assert.Equal(new[] { $"box end floor@{floorLayer}", $"floor end box@{boxLayer}" }, scene.Take());
+
+        Change(apart: false);
+        scene.Host.Frame();
+        Assert.Equal(new[] { "box begin floor@floor", "floor begin box@box" }, scene.Take());
+
+        void Change(bool apart)
+        {
+            var layers = scene.Host.World.Layers;
+            switch (change)
+            {
+                case "layer matrix":
+                    scene.Physics.SetLayersTouch("box", "floor", !apart);
+                    break;
+                case "box layer":
+                    box.Layer = layers.IndexOf(apart ? "ghost" : "box");
+                    break;
+                case "floor layer":
+                    floor.Layer = layers.IndexOf(apart ? "ghost" : "floor");
+                    break;
+                default:
+                    box.GetComponent<Body>()!.isKinematic = apart;
+                    break;
+            }
+        }
     }
 
     public static TheoryData<string> Removals => new() { "destroy object", "destroy collider", "disable collider", "deactivate object" };
