@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Runtime;
 using SlingStack.Engine.UI;
 
@@ -28,17 +27,8 @@ public static class AudioDemo
         var canvas = UiObjects.CreateCanvas(scene, "AudioDemo");
         var root = canvas.Transform;
 
-        var backdrop = UiKit.Node(root, "Backdrop", Vector2.Zero).AddComponent<Image>(i =>
-        {
-            i.color = UiPalette.Backdrop;
-            i.raycastTarget = false;
-        });
-        backdrop.SceneObject.RectTransform()!.Stretch();
-
-        var title = UiKit.Label(root, "Title", "Audio demo", new Vector2(CardWidth, 110), 76f, Color.White);
-        var titleRect = title.SceneObject.RectTransform()!;
-        titleRect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        titleRect.AnchoredPosition = new Vector2(0, -160);
+        UiKit.Backdrop(root);
+        UiKit.Title(root, "Audio demo", CardWidth, 160);
 
         var card = UiKit.Panel(root, "Card", new Vector2(CardWidth, 760));
         card.SceneObject.AddComponent<VerticalLayoutGroup>(g =>

@@ -33,17 +33,8 @@ public static class UiGallery
         var canvas = UiObjects.CreateCanvas(scene, "Gallery");
         var root = canvas.Transform;
 
-        var backdrop = UiKit.Node(root, "Backdrop", Vector2.Zero).AddComponent<Image>(i =>
-        {
-            i.color = UiPalette.Backdrop;
-            i.raycastTarget = false;
-        });
-        backdrop.SceneObject.RectTransform()!.Stretch();
-
-        var title = UiKit.Label(root, "Title", "UI gallery", new Vector2(CardWidth, 110), 76f, Color.White);
-        var titleRect = title.SceneObject.RectTransform()!;
-        titleRect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        titleRect.AnchoredPosition = new Vector2(0, -120);
+        UiKit.Backdrop(root);
+        UiKit.Title(root, "UI gallery", CardWidth, 120);
 
         var card = UiKit.Panel(root, "Card", new Vector2(CardWidth, 1560));
         card.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -90);

@@ -33,6 +33,28 @@ public static class UiKit
         });
     }
 
+    /// <summary>A plain colour behind a whole screen; it takes no pointer input.</summary>
+    public static Image Backdrop(Transform parent, Color? color = null)
+    {
+        var backdrop = Node(parent, "Backdrop", Vector2.Zero).AddComponent<Image>(i =>
+        {
+            i.color = color ?? UiPalette.Backdrop;
+            i.raycastTarget = false;
+        });
+        backdrop.SceneObject.RectTransform()!.Stretch();
+        return backdrop;
+    }
+
+    /// <summary>A screen's heading, centred <paramref name="fromTop"/> canvas units below the top edge.</summary>
+    public static Text Title(Transform parent, string text, float width, float fromTop)
+    {
+        var title = Label(parent, "Title", text, new Vector2(width, 110), 76f, Color.White);
+        var rect = title.SceneObject.RectTransform()!;
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.AnchoredPosition = new Vector2(0, -fromTop);
+        return title;
+    }
+
     public static Text Label(Transform parent, string name, string text, Vector2 size, float fontSize = 40f, Color? color = null, HorizontalAlignment alignment = HorizontalAlignment.Center)
     {
         var obj = Node(parent, name, size);
