@@ -1,0 +1,17 @@
+using SlingStack.Game.Duel;
+
+namespace SlingStack.Game.Core;
+
+/// <summary>
+/// The class-level values that screens share live as long as the process. A new run (and every test)
+/// puts them back here, in one place.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        EnvSetMode.Reset();
+        Audio.VolumeSettings.ResetStatics();
+        Audio.AudioManager.ResetStatics();
+    }
+}

@@ -1,0 +1,21 @@
+using System.Reflection;
+
+namespace SlingStack.Game.Platform;
+
+/// <summary>The resource folder built into the game's assembly (content/resources).</summary>
+public sealed class EmbeddedResources : IResourceFolder
+{
+    private static readonly Assembly GameAssembly = typeof(EmbeddedResources).Assembly;
+
+    public string? LoadText(string name)
+    {
+        using var stream = GameAssembly.GetManifestResourceStream("resources/" + name);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
