@@ -18,14 +18,50 @@ public sealed class BoxProperty : Behaviour
 
     public void PlayLoop(float pitch)
     {
+        if (audioSource is null)
+        {
+            return;
+        }
+
+        audioSource.Volume = 1f;
+        audioSource.Pitch = pitch;
+        StopAllRoutines();
+        fadeRoutine = null;
+        audioSource.Loop = true;
+        audioSource.Play();
     }
 
     public void StopLoop()
     {
+        if (audioSource is null || !audioSource.IsPlaying)
+        {
+            return;
+        }
+
+        StopRoutine(fadeRoutine);
+        fadeRoutine = StartRoutine(FadeOut(0.5f));
     }
 
     public IEnumerator FadeOut(float duration)
     {
-        yield break;
+        if (audioSource is null)
+        {
+            yield break;
+        }
+
+        float start = audioSource.Volume;
+        float t = 0f;
+        while (t < duration)
+        {
+            audioSource.Volume = start * (1f - Math.Clamp(t / duration, 0f, 1f));
+            t += Clock.DeltaTime;
+            yield return null;
+        }
+
+        audioSource.Volume = 0f;
+        audioSource.Stop();
+        audioSource.Volume = 1f;
     }
+
+    protected override void OnCreated() => audioSource = GetComponent<AudioSource>() ?? audioSource;
 }

@@ -1,6 +1,11 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Audio;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
@@ -76,70 +81,550 @@ public sealed class SlingshotLinear3D : Behaviour
     // Unused: the canvas is screen space, so the pointer is tested against the drag area in pixels directly.
     public Camera? uiCamera;
 
+    private const string LaunchLog = "______________________________________________: ";
+    private const float OvershootZ = 25f;
+    private const float OvershootReturnZ = 1f;
+    private const float LaunchScale = 0.995f;
+
+    private static readonly WaitSeconds DropDelay = Wait.Seconds(0.2f);
+
+    // The force label is rewritten only when its value changes, so a steady drag allocates no strings.
+    private int shownForceValue = -1;
+
     public void HandleInput()
     {
+        if (levelManager is null || !levelManager.isGamePlaying || levelManager.isLevelCompleted || boxFalling)
+        {
+            return;
+        }
+
+        var input = Input;
+        if (input.PointerDown && !isLaunched)
+        {
+            if (!IsPointerInDragArea())
+            {
+                return;
+            }
+
+            BeginPress(input.PointerPosition);
+        }
+
+        if (input.PointerHeld && isDragging)
+        {
+            if (!isRealDragging)
+            {
+                var pointer = new Vector3(input.PointerPosition, 0f);
+                isRealDragging = Vector3.Distance(pointer, mouseDownPos) > dragThreshold;
+            }
+
+            if (isRealDragging)
+            {
+                Drag();
+            }
+        }
+
+        if (input.PointerUp && isDragging)
+        {
+            Release();
+        }
     }
 
-    public bool IsPointerInDragArea() => true;
+    /// <summary>
+    /// A press counts when it lies inside the drag area and no other UI element (a button over the area)
+    /// took it; the area's own <see cref="PointerEvents"/> takes its presses too, so those still count.
+    /// </summary>
+    public bool IsPointerInDragArea()
+    {
+        if (dragArea is null)
+        {
+            return true;
+        }
+
+        var input = Input;
+        if (!RectTransformUtility.ContainsScreenPoint(dragArea, input.PointerPosition))
+        {
+            return false;
+        }
+
+        if (!input.PointerConsumedByUi)
+        {
+            return true;
+        }
+
+        if (dragArea.SceneObject.GetComponent<PointerEvents>() is { } events)
+        {
+            return events.IsPressed;
+        }
+
+        var hovered = World?.Services.Get<EventSystem>()?.HoveredGraphic;
+        return hovered is not null && ReferenceEquals(hovered.SceneObject, dragArea.SceneObject);
+    }
 
     public void Drag()
     {
+        if (box is null || bar is null)
+        {
+            return;
+        }
+
+        var input = Input;
+        dragScreenFactor = ShotMath.DragScreenFactor(tocDoKeo);
+        float screenHeight = MathF.Max(1f, input.ScreenHeight);
+        float a = ((input.PointerPosition.Y - mouseDownPos.Y) / screenHeight * dragScreenFactor) + (dragStartBoxZ - barStartPos.Z);
+        a = Math.Clamp(a, -maxDistance, maxDistance);
+        dragPos = new Vector3(barStartPos.X, barStartPos.Y, barStartPos.Z + a);
+        box.Transform.Position = ShotMath.SmoothDamp(box.Transform.Position, dragPos, ref boxSmoothVelocity, smoothSlingUpdate, Clock.DeltaTime);
+
+        if (!wasAttachedWhileDragging)
+        {
+            return;
+        }
+
+        var barPos = box.Transform.Position + barOffset;
+        if (barPos.Z > barStartPos.Z)
+        {
+            barPos.Z = barStartPos.Z;
+        }
+
+        bar.Transform.Position = barPos;
+        float pull = ShotMath.PullFraction(barStartPos.Z, barPos.Z, maxDistance);
+        currentForceValue = ShotMath.PullDisplay(barStartPos.Z, barPos.Z, maxDistance, maxForceDisplay);
+        ShowForce(currentForceValue, pull);
     }
 
     public void Release()
     {
+        isDragging = false;
+        moveTime = 0f;
+        _boxPro = box?.GetComponentInChildren<BoxProperty>();
+
+        if (wasAttachedWhileDragging)
+        {
+            if (currentForceValue > minSlideSound)
+            {
+                _boxPro?.PlayLoop(1f);
+                float p = maxForceDisplay > 0 ? Math.Clamp(currentForceValue / (float)maxForceDisplay, 0f, 1f) : 0f;
+                PlayRubber(springStrength * ((1.3f * p) + 0.2f) / 300f, (0.9f * p) + 0.1f);
+            }
+
+            if (currentForceValue > 0)
+            {
+                lastForceValue = currentForceValue;
+                if (forceTextLast is not null)
+                {
+                    forceTextLast.text = lastForceValue.ToString(CultureInfo.InvariantCulture);
+                }
+
+                forceSliderLast?.SetValueWithoutNotify(maxForceDisplay > 0 ? lastForceValue / (float)maxForceDisplay : 0f);
+            }
+        }
+
+        ShowForce(0, 0f);
+
+        if (wasAttachedWhileDragging && currentForceValue > 0)
+        {
+            isSpringing = true;
+            releasedAtCenter = false;
+            barVelocity = Vector3.Zero;
+        }
     }
 
     public void SpringUpdate()
     {
+        if (box is null || bar is null)
+        {
+            return;
+        }
+
+        float dt = Clock.DeltaTime;
+        var barPos = bar.Transform.Position;
+        barVelocity = ShotMath.SpringVelocity(barVelocity, barPos - barStartPos, springStrength, springDamping, maxBarSpeed, dt);
+        barPos += barVelocity * dt;
+        bar.Transform.Position = barPos;
+
+        if (!releasedAtCenter)
+        {
+            box.Transform.Position = barPos - barOffset;
+            if (ShotMath.MovesAwayFromRest(barVelocity, barPos, barStartPos))
+            {
+                Fire();
+            }
+        }
+
+        float stop2 = springStopThreshold * springStopThreshold;
+        if (barVelocity.LengthSquared() < stop2 && (barPos - barStartPos).LengthSquared() < stop2)
+        {
+            barVelocity = Vector3.Zero;
+            bar.Transform.Position = barStartPos;
+            isSpringing = false;
+        }
     }
 
     public void Fire()
     {
+        HideNextPre();
+        Log.Info(LaunchLog + targetZ.ToString(CultureInfo.InvariantCulture));
+        releasedAtCenter = true;
+        boxRunning = true;
+        isLaunched = true;
+        boxVelocity = new Vector3(0f, 0f, barVelocity.Z);
+
+        if (box is not null)
+        {
+            box.Transform.LocalScale = new Vector3(LaunchScale);
+            SetVerticalLock(true);
+        }
+
+        float predicted = PredictStopZ_Accurate();
+        isAssistActive = ShotMath.InAssistWindow(predicted, targetZ, assistRange);
+        if (showRoad is not null)
+        {
+            showRoad.text = predicted.ToString("F2", CultureInfo.InvariantCulture);
+        }
+
+        if (levelManager is not null)
+        {
+            levelManager.countFire++;
+        }
+
+        assistRange += assistRangeAdd;
+        timeToStop = deceleration > 0f ? MathF.Abs(boxVelocity.Z) / deceleration : 0f;
+        moveTime = 0f;
+        triggerTime = MathF.Max(timeToStop - 0.5f, 0f);
+        hasTriggeredBeforeStop = false;
     }
 
     public void SetAttached(bool value, SceneObject? target)
     {
+        if (target is null || box is null || !target.Transform.IsChildOf(box.Transform))
+        {
+            return;
+        }
+
+        if (value)
+        {
+            isLaunched = false;
+            wasAttachedWhileDragging = true;
+            if (bar is not null)
+            {
+                barOffset = bar.Transform.Position - box.Transform.Position;
+            }
+        }
+        else
+        {
+            wasAttachedWhileDragging = false;
+        }
     }
 
     public void UpdateLine()
     {
+        if (lineLeft is null || lineRight is null || bar is null || leftAnchor is null || rightAnchor is null)
+        {
+            return;
+        }
+
+        var b = bar.Transform.Position;
+        var r = bar.Transform.Right;
+        SetBand(lineLeft, leftAnchor.Transform.Position, b - (0.5f * r));
+        SetBand(lineRight, b + (0.5f * r), rightAnchor.Transform.Position);
+
+        float stretch = maxDistance > 0f ? Math.Clamp(Vector3.Distance(b, barStartPos) / maxDistance, 0f, 1f) : 0f;
+        float width = 0.2f - (0.15f * stretch);
+        lineLeft.WidthMultiplier = width;
+        lineRight.WidthMultiplier = width;
     }
 
     public void UpdateStretchAudio()
     {
+        if (stretchAudio is null || bar is null)
+        {
+            return;
+        }
+
+        float dt = Clock.DeltaTime;
+        var barPos = bar.Transform.Position;
+        if (isDragging && dt > 0f)
+        {
+            float speed = Math.Clamp(Vector3.Distance(barPos, lastBarPos) / dt / 5f, 0f, 1f);
+            if (speed >= minSpeedToPlay)
+            {
+                float stretch = Math.Clamp(Vector3.Distance(barPos, barStartPos) * invMaxDistance, 0f, 1f);
+                float target = stretch * speed;
+                float volume = stretchAudio.Volume;
+                if (MathF.Abs(volume - target) > 0.001f)
+                {
+                    stretchAudio.Volume = volume + ((target - volume) * Math.Clamp(dt * 15f, 0f, 1f));
+                }
+
+                stretchAudio.Pitch = 0.8f + (0.5f * stretch);
+                return;
+            }
+        }
+
+        if (stretchAudio.Volume > 0f)
+        {
+            stretchAudio.Volume = 0f;
+        }
     }
 
     public void PlayRubber(float pitch, float volume)
     {
+        if (rubberSource?.Clip is not { } clip)
+        {
+            return;
+        }
+
+        rubberSource.Pitch = pitch;
+        rubberSource.PlayOneShot(clip, volume);
     }
 
     public void HideNextPre()
     {
+        next?.SetActive(false);
+        pre?.SetActive(false);
     }
 
     public void ShowNextPre()
     {
+        next?.SetActive(true);
+        pre?.SetActive(true);
     }
 
     public void ResetFull()
     {
+        isSpringing = false;
+        isLaunched = false;
+        releasedAtCenter = false;
+        boxRunning = false;
+        boxFalling = false;
+        boxVelocity = Vector3.Zero;
+        barVelocity = Vector3.Zero;
+        if (bar is not null)
+        {
+            bar.Transform.Position = barStartPos;
+        }
+
+        if (box is not null)
+        {
+            var p = box.Transform.Position;
+            box.Transform.Position = new Vector3(p.X, p.Y, barStartPos.Z);
+            box.Transform.LocalScale = Vector3.One;
+        }
+
+        isDragging = false;
+        wasAttachedWhileDragging = false;
+        currentForceValue = 0;
+        ShowForce(0, 0f);
+        if (stretchAudio is not null)
+        {
+            stretchAudio.Volume = 0f;
+        }
+
+        _boxPro?.StopLoop();
+        UpdateLine();
     }
 
     public void MoveBox()
     {
+        if (box is null)
+        {
+            return;
+        }
+
+        float dt = Clock.DeltaTime;
+        moveTime += dt;
+        if (!hasTriggeredBeforeStop && moveTime >= triggerTime)
+        {
+            hasTriggeredBeforeStop = true;
+            _boxPro?.StopLoop();
+        }
+
+        var p = box.Transform.Position;
+        if (isAssistActive)
+        {
+            float desired = ShotMath.AssistVelocity(p.Z, targetZ, deceleration);
+            boxVelocity.Z += (desired - boxVelocity.Z) * Math.Clamp(assistSpeed * dt, 0f, 1f);
+        }
+
+        p.Z += boxVelocity.Z * dt;
+        if (p.Z > OvershootZ)
+        {
+            p.Z = OvershootReturnZ;
+            box.Transform.Position = p;
+            StopBoxMove(false);
+            return;
+        }
+
+        box.Transform.Position = p;
+        float speed = boxVelocity.Length();
+        if (speed > 0f)
+        {
+            boxVelocity *= MathF.Max(speed - (deceleration * dt), 0f) / speed;
+        }
+
+        if (boxVelocity.Length() >= stopThreshold)
+        {
+            return;
+        }
+
+        boxVelocity = Vector3.Zero;
+        isLaunched = false;
+        if (!isAssistActive && p.Z != targetZ)
+        {
+            Log.Info("❌ MISS");
+            return;
+        }
+
+        if (IsBoxValidAngle())
+        {
+            StartRoutine(DelayActivateY());
+            boxRunning = false;
+            boxFalling = true;
+        }
+
+        if (isAssistActive)
+        {
+            box.Transform.Position = new Vector3(p.X, p.Y, targetZ);
+            isAssistActive = false;
+        }
     }
 
-    public float PredictStopZ_Accurate() => 0f;
+    /// <summary>
+    /// Where the box stops without the assist, replaying the slide at this frame's step.
+    /// A box that cannot slow down (no deceleration loaded) is predicted to stay where it is.
+    /// </summary>
+    public float PredictStopZ_Accurate()
+    {
+        float z = box?.Transform.Position.Z ?? 0f;
+        return ShotMath.PredictStopZ(z, boxVelocity.Z, deceleration, Clock.DeltaTime, stopThreshold);
+    }
 
     public void StopBoxMove(bool snapToTarget)
     {
+        isSpringing = false;
+        isLaunched = false;
+        boxVelocity = Vector3.Zero;
+        barVelocity = Vector3.Zero;
+        _boxPro?.StopLoop();
+        if (snapToTarget && box is not null)
+        {
+            var p = box.Transform.Position;
+            box.Transform.Position = new Vector3(p.X, p.Y, targetZ);
+        }
+
+        if (bar is not null)
+        {
+            bar.Transform.Position = barStartPos;
+        }
+
+        releasedAtCenter = false;
+        boxRunning = false;
+        isAssistActive = false;
     }
 
-    public bool IsBoxValidAngle() => false;
-
-    public System.Collections.IEnumerator DelayActivateY()
+    public bool IsBoxValidAngle()
     {
-        yield break;
+        if (_boxPro is null)
+        {
+            return false;
+        }
+
+        float yaw = _boxPro.Transform.Yaw;
+        Log.Info("Box angle: " + yaw.ToString(CultureInfo.InvariantCulture));
+        return ShotMath.IsValidYaw(yaw, _boxPro.gocSnap);
+    }
+
+    public IEnumerator DelayActivateY()
+    {
+        yield return DropDelay;
+        _boxPro?.PlayLoop(0.4f);
+        SetVerticalLock(false);
+    }
+
+    protected override void OnStart()
+    {
+        SetThongSo = true;
+        if (box is null || bar is null || levelManager is null)
+        {
+            Log.Warning("SlingshotLinear3D: box, bar or levelManager is not set; the sling stays idle");
+        }
+
+        if (bar is not null)
+        {
+            barStartPos = bar.Transform.Position;
+            lastBarPos = barStartPos;
+        }
+
+        invMaxDistance = maxDistance > 0f ? 1f / maxDistance : 0f;
+        forceSliderLast?.SetValueWithoutNotify(0f);
+        SetVerticalLock(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        HandleInput();
+        if (isSpringing)
+        {
+            SpringUpdate();
+        }
+
+        if (isLaunched)
+        {
+            MoveBox();
+        }
+
+        UpdateLine();
+        UpdateStretchAudio();
+        if (bar is not null)
+        {
+            lastBarPos = bar.Transform.Position;
+        }
+    }
+
+    private static void SetBand(LineRenderer line, Vector3 from, Vector3 to)
+    {
+        if (line.PositionCount != 2)
+        {
+            line.PositionCount = 2;
+        }
+
+        line.UseWorldSpace = true;
+        line.SetPosition(0, from);
+        line.SetPosition(1, to);
+    }
+
+    private void BeginPress(Vector2 pointer)
+    {
+        isDragging = true;
+        isRealDragging = false;
+        mouseDownPos = new Vector3(pointer, 0f);
+        dragStartBoxZ = box?.Transform.Position.Z ?? 0f;
+        wasAttachedWhileDragging = false;
+        isSpringing = false;
+        barVelocity = Vector3.Zero;
+        boxSmoothVelocity = Vector3.Zero;
+        if (bar is not null)
+        {
+            bar.Transform.Position = barStartPos;
+        }
+    }
+
+    private void ShowForce(int value, float pull)
+    {
+        if (forceText is not null && value != shownForceValue)
+        {
+            forceText.text = value.ToString(CultureInfo.InvariantCulture);
+            shownForceValue = value;
+        }
+
+        forceSlider?.SetValueWithoutNotify(pull);
+    }
+
+    private void SetVerticalLock(bool locked)
+    {
+        if (box?.GetComponent<Body>() is { } body)
+        {
+            body.freezePositionY = locked;
+        }
     }
 }

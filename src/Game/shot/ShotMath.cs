@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace SlingStack.Game.Shot;
+
+/// <summary>
+/// The spring, drag and slide maths of a sling, free of any scene object so that every sling
+/// (the player's and the opponent's) steps its bar and box the same way.
+/// </summary>
+public static class ShotMath
+{
+    /// <summary>Iteration cap of the stop prediction; a slide that never slows would otherwise loop forever.</summary>
+    public const int MaxPredictionSteps = 100_000;
+
+    /// <summary>Finger travel needed for a pull: world units per screen height for a drag-speed setting.</summary>
+    public static float DragScreenFactor(float tocDoKeo) => 3.26f * MathF.Pow(tocDoKeo, -0.301f);
+
+    /// <summary>
+    /// One step of the critically damped smoothing filter towards <paramref name="target"/>, without a speed limit.
+    /// A step that would pass the target lands on it and stops the filter.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float dt)
+    {
+        float omega = 2f / MathF.Max(0.0001f, smoothTime);
+        float x = omega * dt;
+        float k = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var change = current - target;
+        var temp = (velocity + (omega * change)) * dt;
+        velocity = (velocity - (omega * temp)) * k;
+        var output = target + ((change + temp) * k);
+        if (Vector3.Dot(target - current, output - target) > 0f)
+        {
+            velocity = Vector3.Zero;
+            return target;
+        }
+
+        return output;
+    }
+
+    /// <summary>Pull of a bar at <paramref name="barZ"/> as a display value, halves rounded to even.</summary>
+    public static int PullDisplay(float restZ, float barZ, float maxDistance, int maxForceDisplay)
+    {
+        if (maxDistance <= 0f)
+        {
+            return 0;
+        }
+
+        float pull = PullFraction(restZ, barZ, maxDistance);
+        return (int)MathF.Round(pull * maxForceDisplay, MidpointRounding.ToEven);
+    }
+
+    /// <summary>How far the bar is pulled back, 0 to 1.</summary>
+    public static float PullFraction(float restZ, float barZ, float maxDistance) =>
+        maxDistance <= 0f ? 0f : Math.Clamp(restZ - barZ, 0f, maxDistance) / maxDistance;
+
+    /// <summary>Damped spring acceleration applied to the velocity, then the speed limit.</summary>
+    public static Vector3 SpringVelocity(Vector3 velocity, Vector3 offsetFromRest, float strength, float damping, float maxSpeed, float dt)
+    {
+        velocity += ((-strength * offsetFromRest) - (damping * velocity)) * dt;
+        float length = velocity.Length();
+        if (length > maxSpeed)
+        {
+            velocity = length > 0.00001f ? velocity * (maxSpeed / length) : Vector3.Zero;
+        }
+
+        return velocity;
+    }
+
+    /// <summary>The bar has passed its rest point and moves away from it: the moment of launch.</summary>
+    public static bool MovesAwayFromRest(Vector3 velocity, Vector3 position, Vector3 rest) =>
+        Vector3.Dot(velocity, rest - position) < 0f;
+
+    /// <summary>A speed reduced by one frame of deceleration, never below zero, keeping its sign (0 counts as positive).</summary>
+    public static float Decelerate(float v, float step)
+    {
+        float speed = MathF.Max(MathF.Abs(v) - step, 0f);
+        return v >= 0f ? speed : -speed;
+    }
+
+    /// <summary>
+    /// Replays an unassisted slide frame by frame at a fixed <paramref name="dt"/> and returns where it stops.
+    /// When the slide cannot slow down (deceleration × dt is 0) it never stops: the start z is returned.
+    /// After <see cref="MaxPredictionSteps"/> frames the z reached so far is returned.
+    /// </summary>
+    public static float PredictStopZ(float z, float v, float deceleration, float dt, float stopThreshold)
+    {
+        float step = deceleration * dt;
+        if (!(step > 0f))
+        {
+            return z;
+        }
+
+        for (int i = 0; i < MaxPredictionSteps && MathF.Abs(v) > stopThreshold; i++)
+        {
+            z += v * dt;
+            v = Decelerate(v, step);
+        }
+
+        return z;
+    }
+
+    /// <summary>The velocity from which a uniform deceleration stops exactly at the target.</summary>
+    public static float AssistVelocity(float boxZ, float targetZ, float deceleration)
+    {
+        float delta = targetZ - boxZ;
+        float speed = MathF.Sqrt(2f * deceleration * MathF.Abs(delta));
+        return delta >= 0f ? speed : -speed;
+    }
+
+    /// <summary>The assist steers a shot whose predicted stop lies within the window, both ends inclusive.</summary>
+    public static bool InAssistWindow(float predicted, float targetZ, float range) =>
+        targetZ - range <= predicted && predicted <= targetZ + range;
+
+    /// <summary>A yaw (degrees) fits one of the snap angles within 2°.</summary>
+    public static bool IsValidYaw(float yaw, List<float>? snapAngles)
+    {
+        if (snapAngles is null)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < snapAngles.Count; i++)
+        {
+            float d = snapAngles[i] - yaw;
+            d -= 360f * MathF.Floor(d / 360f);
+            if (d > 180f)
+            {
+                d -= 360f;
+            }
+
+            if (MathF.Abs(d) <= 2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
