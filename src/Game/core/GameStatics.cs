@@ -13,5 +13,7 @@ public static class GameStatics
         EnvSetMode.Reset();
         Audio.VolumeSettings.ResetStatics();
         Audio.AudioManager.ResetStatics();
+        Shell.ConfigVersion.ResetStatics();
+        Campaign.LevelConfigManager.ResetStatics();
     }
 }

@@ -18,6 +18,9 @@ public static class GamePlatform
 
     public static IVibration Vibration(World world) => GetOrAdd<IVibration>(world, static () => new LoggedVibration());
 
+    public static IRemoteConfigService RemoteConfig(World world) =>
+        GetOrAdd<IRemoteConfigService>(world, () => new ResourceRemoteConfig(Resources(world), Network(world), world.WallClock));
+
     private static T GetOrAdd<T>(World world, Func<T> create)
         where T : class
     {

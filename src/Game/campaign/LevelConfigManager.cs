@@ -1,0 +1,164 @@
+using System.Collections;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Routines;
+using SlingStack.Engine.Scenes;
+using SlingStack.Game.Platform;
+using SlingStack.Game.Shell;
+
+namespace SlingStack.Game.Campaign;
+
+/// <summary>
+/// The campaign and duel level tables: built-in ones at once, then fresher copies from the web when an
+/// address is set. Levels a table lacks fall back to the remote configuration.
+/// </summary>
+public sealed class LevelConfigManager : Behaviour
+{
+    public const string CampaignResource = "level_config";
+    public const string DuelResource = "level_config_npc";
+
+    /// <summary>Address of the campaign table; empty means no download.</summary>
+    public string csvURL = string.Empty;
+
+    /// <summary>Time limit of each download, in seconds.</summary>
+    public int timeout = 5;
+
+    public string localPath = string.Empty;
+
+    /// <summary>Address of the duel table; empty means no download.</summary>
+    public string csvURLNPC = string.Empty;
+
+    public string localPathNPC = string.Empty;
+
+    /// <summary>Campaign rows by displayed level; replaced whole by each load.</summary>
+    public static Dictionary<int, LevelCSVData>? levelDict;
+
+    /// <summary>Duel rows by duels played; replaced whole by each load.</summary>
+    public static Dictionary<int, LevelCSVDataNPC>? levelDictNPC;
+
+    internal static void ResetStatics()
+    {
+        levelDict = null;
+        levelDictNPC = null;
+    }
+
+    protected override void OnCreated()
+    {
+        localPath = Path.Combine(World!.DataFolder, CampaignResource + ".csv");
+        localPathNPC = Path.Combine(World.DataFolder, DuelResource + ".csv");
+        LoadFromResources();
+        LoadFromResourcesNPC();
+        StartRoutine(LoadCSV());
+        StartRoutine(LoadCSVNPC());
+    }
+
+    /// <summary>The campaign row of a level; never null.</summary>
+    public LevelCSVData GetLevel(int level)
+    {
+        if (levelDict is not null && levelDict.TryGetValue(level, out var row))
+        {
+            return row;
+        }
+
+        Log.Error("Không có level: " + level);
+        return new LevelCSVData
+        {
+            level = level,
+            ar = ConfigVersion.assistRange,
+            ar_add = ConfigVersion.assistRangeAdd + ConfigVersion.dokhoPlayer,
+        };
+    }
+
+    /// <summary>The duel row for a number of duels played; never null, with a fresh random spread when missing.</summary>
+    public LevelCSVDataNPC GetLevelNPC(int level)
+    {
+        if (levelDictNPC is not null && levelDictNPC.TryGetValue(level, out var row))
+        {
+            return row;
+        }
+
+        Log.Error("Không có level 2: " + level);
+        float spread = World is { } world ? world.Random.Range(0f, ConfigVersion.dokhoNPC) : 0f;
+        return new LevelCSVDataNPC
+        {
+            level = level,
+            ar = ConfigVersion.assistRange,
+            ar_add = ConfigVersion.assistRangeAdd + spread,
+        };
+    }
+
+    public void ParseCSV(string? csv)
+    {
+        levelDict = LevelTableCsv.Parse(csv, static (level, ar, arAdd) => new LevelCSVData { level = level, ar = ar, ar_add = arAdd });
+        Log.Info("Level Loaded: " + levelDict.Count);
+    }
+
+    public void ParseCSVNPC(string? csv)
+    {
+        levelDictNPC = LevelTableCsv.Parse(csv, static (level, ar, arAdd) => new LevelCSVDataNPC { level = level, ar = ar, ar_add = arAdd });
+        Log.Info("Level 2 Loaded: " + levelDictNPC.Count);
+    }
+
+    public void LoadFromResources()
+    {
+        var text = World is { } world ? GamePlatform.Resources(world).LoadText(CampaignResource) : null;
+        if (text is null)
+        {
+            Log.Error("Không có level_config.csv trong Resources!");
+            return;
+        }
+
+        ParseCSV(text);
+        Log.Info("Load Level từ Resources (instant)");
+    }
+
+    public void LoadFromResourcesNPC()
+    {
+        var text = World is { } world ? GamePlatform.Resources(world).LoadText(DuelResource) : null;
+        if (text is null)
+        {
+            Log.Error("Không có level_config_npc.csv trong Resources!");
+            return;
+        }
+
+        ParseCSVNPC(text);
+        Log.Info("Load Level 2 từ Resources (instant)");
+    }
+
+    public IEnumerator LoadCSV()
+    {
+        if (string.IsNullOrEmpty(csvURL) || World is not { } world)
+        {
+            yield break;
+        }
+
+        var download = LevelTableDownload.Start(GamePlatform.Web(world), csvURL, timeout, localPath);
+        yield return Wait.Until(() => download.IsDone);
+        if (download.Body is null)
+        {
+            Log.Warning("Online fail → giữ data Resources");
+            yield break;
+        }
+
+        ParseCSV(download.Body);
+        Log.Info("Level CSV updated ONLINE");
+    }
+
+    public IEnumerator LoadCSVNPC()
+    {
+        if (string.IsNullOrEmpty(csvURLNPC) || World is not { } world)
+        {
+            yield break;
+        }
+
+        var download = LevelTableDownload.Start(GamePlatform.Web(world), csvURLNPC, timeout, localPathNPC);
+        yield return Wait.Until(() => download.IsDone);
+        if (download.Body is null)
+        {
+            Log.Warning("Online 2 fail → giữ data Resources");
+            yield break;
+        }
+
+        ParseCSVNPC(download.Body);
+        Log.Info("Level CSV 2 updated ONLINE");
+    }
+}

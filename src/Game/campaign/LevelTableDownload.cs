@@ -1,0 +1,53 @@
+using SlingStack.Engine.Logging;
+using SlingStack.Game.Platform;
+
+namespace SlingStack.Game.Campaign;
+
+/// <summary>
+/// One download of a level table, saved to its file off the main thread. The routine that started it
+/// polls <see cref="IsDone"/> and reads <see cref="Body"/> on the main thread.
+/// </summary>
+internal sealed class LevelTableDownload
+{
+    private readonly Task task;
+
+    private LevelTableDownload(IWebRequest web, string url, int timeoutSeconds, string savePath) =>
+        task = Run(web, url, TimeSpan.FromSeconds(Math.Max(0, timeoutSeconds)), savePath);
+
+    public bool IsDone => task.IsCompleted;
+
+    /// <summary>The table text after a successful download, null after a failure.</summary>
+    public string? Body { get; private set; }
+
+    public static LevelTableDownload Start(IWebRequest web, string url, int timeoutSeconds, string savePath) => new(web, url, timeoutSeconds, savePath);
+
+    private async Task Run(IWebRequest web, string url, TimeSpan timeout, string savePath)
+    {
+        WebResult result;
+        try
+        {
+            result = await web.GetAsync(url, timeout).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException)
+        {
+            result = WebResult.Failed(e.Message);
+        }
+
+        if (!result.Success)
+        {
+            return;
+        }
+
+        try
+        {
+            await File.WriteAllTextAsync(savePath, result.Body).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The saved copy is never read back; the table itself still counts.
+            Log.Warning("Level table not saved to " + savePath + ": " + e.Message);
+        }
+
+        Body = result.Body;
+    }
+}

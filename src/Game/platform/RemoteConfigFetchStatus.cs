@@ -1,0 +1,8 @@
+namespace SlingStack.Game.Platform;
+
+public enum RemoteConfigFetchStatus
+{
+    Pending,
+    Success,
+    Failure,
+}

@@ -1,0 +1,101 @@
+using System.Text.Json;
+using SlingStack.Engine.Platform;
+
+namespace SlingStack.Game.Platform;
+
+/// <summary>
+/// Remote parameters read from the configuration document the game ships with ("remote_config"), until a
+/// backend serves them. The fetch runs off the main thread like a real one, and fails when offline.
+/// A parameter written as a JSON string gives that string; any other value gives its JSON text.
+/// </summary>
+public sealed class ResourceRemoteConfig(IResourceFolder resources, INetworkReachability network, IWallClock clock) : IRemoteConfigService
+{
+    public const string ResourceName = "remote_config";
+
+    private readonly Lock gate = new();
+    private Dictionary<string, string> fetched = new(StringComparer.Ordinal);
+    private Dictionary<string, string> live = new(StringComparer.Ordinal);
+    private bool hasUnactivated;
+    private RemoteConfigFetchInfo lastFetch = new(RemoteConfigFetchStatus.Pending, default);
+
+    public RemoteConfigFetchInfo LastFetch
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lastFetch;
+            }
+        }
+    }
+
+    // The document is local, so there is nothing to cache: every fetch reads it again.
+    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(Fetch);
+
+    public Task<bool> ActivateAsync() => Task.Run(() =>
+    {
+        lock (gate)
+        {
+            if (!hasUnactivated)
+            {
+                return false;
+            }
+
+            live = fetched;
+            hasUnactivated = false;
+            return true;
+        }
+    });
+
+    public string GetString(string key)
+    {
+        lock (gate)
+        {
+            return live.TryGetValue(key, out var value) ? value : string.Empty;
+        }
+    }
+
+    private void Fetch()
+    {
+        var parameters = network.IsReachable ? Read(resources.LoadText(ResourceName)) : null;
+        lock (gate)
+        {
+            if (parameters is not null)
+            {
+                fetched = parameters;
+                hasUnactivated = true;
+            }
+
+            lastFetch = new RemoteConfigFetchInfo(parameters is null ? RemoteConfigFetchStatus.Failure : RemoteConfigFetchStatus.Success, clock.UtcNow);
+        }
+    }
+
+    private static Dictionary<string, string>? Read(string? document)
+    {
+        if (string.IsNullOrWhiteSpace(document))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var json = JsonDocument.Parse(document);
+            if (json.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            var parameters = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var parameter in json.RootElement.EnumerateObject())
+            {
+                parameters[parameter.Name] = parameter.Value.ValueKind == JsonValueKind.String ? parameter.Value.GetString()! : parameter.Value.GetRawText();
+            }
+
+            return parameters;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}
