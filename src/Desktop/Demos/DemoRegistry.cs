@@ -6,9 +6,6 @@ namespace SlingStack.Desktop.Demos;
 /// </summary>
 public static class DemoRegistry
 {
-    /// <summary>What runs without <c>--demo</c> until the game takes its place.</summary>
-    public const string DefaultDemo = "physics";
-
     private static readonly SortedDictionary<string, Action<DemoContext>> Demos = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = PhysicsDemo.Build,

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SlingStack.Desktop.Demos;
+using SlingStack.Desktop.Play;
 using SlingStack.Desktop.Extensions;
 using SlingStack.Desktop.Options;
 using SlingStack.Desktop.Rendering;
@@ -69,8 +70,11 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(Options.TargetFps);
             HostExtensions.Install(this, World, Options);
-            var demo = Options.Demo ?? DemoRegistry.DefaultDemo;
-            if (!DemoRegistry.TryBuild(demo, new DemoContext(World, Options, this)))
+            if (Options.Demo is not { } demo)
+            {
+                DesktopGame.Start(World, Options);
+            }
+            else if (!DemoRegistry.TryBuild(demo, new DemoContext(World, Options, this)))
             {
                 Log.Error($"Unknown demo \"{demo}\"");
                 return DesktopCommand.BadArguments;

@@ -1,24 +1,635 @@
+using System.Numerics;
+using System.Collections;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Audio;
+using SlingStack.Game.Duel;
+using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Campaign;
 
-/// <summary>The player's level flow: lays out the lane, brings the boxes one by one and ends the level.</summary>
+/// <summary>
+/// The player's level flow: lays out the lane with one hole per box, shows the boxes still to come,
+/// brings them to the sling one by one and ends the level when the list is used up. The same flow
+/// plays the player's side of a duel.
+/// </summary>
 public sealed class LevelManager : Behaviour
 {
+    public const string DisplayLevelKey = "displayLevel";
+    public const string CampaignLastKey = "campaign_last";
+    public const string PvpKey = "pvp";
+    public const string PvpWinKey = "pvp_win";
+
+    /// <summary>The rest position of the box root on the lane.</summary>
+    public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
+
+    public LevelData[] levels = [];
+    public SceneObject? box;
+    public SceneObject?[] chaLevel = [];
+    public SceneObject?[] chaLevelPVP = [];
+    public SceneObject? panelDoneLevel;
+    public SceneObject? panelHome;
+    public SceneObject? panelIngame;
+    public Button? buttonNext_PlayAgain;
+    public Text? showText_Next_PlayAgain;
+    public Text? showBienNeo;
+    public Button? buttonLastLV;
+    public Button? buttonHome;
+    public Button? buttonHomeSetting;
+    public Text? textShowLevel;
+    public Text? textShowLevelOut;
+    public BoxManager? boxManager;
+    public int currentLevel;
+    public int currentIndex;
+    public SceneObject? currentObject;
+
     /// <summary>The level has ended; input, contacts and the rest watch stop.</summary>
     public bool isLevelCompleted;
 
     /// <summary>A level is being played; the sling takes input only then.</summary>
     public bool isGamePlaying;
 
+    public SceneObject? stackTemp;
+    public float delaySpawn = 0.5f;
+
     /// <summary>Launches at the current box.</summary>
     public int countFire;
+
+    public SlingshotLinear3D? _SlingshotLinear3D;
+    public SceneObject? objInCha;
+    public SceneObject? objInDP1;
+    public SceneObject? objInDP2;
+    public HashSet<int> occupiedZ = [];
+    public LevelConfigManager? _levelConfigManager;
+    public SpawnStar? _spawnStar;
 
     /// <summary>Stars of the running level.</summary>
     public int starCount;
 
-    /// <summary>Called by the box at every hit.</summary>
+    public int coinEnd = 5;
+    public Text? showCoinEnd;
+    public SceneObject? posSpawnCoin;
+    public int randomLevelIndex;
+    public float lastAssistRange;
+    public float lastAssistRangeAdd;
+    public SceneObject? SpawnBoxLevelTempOBJ;
+    public int displayLevel;
+    public Button? TryPVP;
+    public SceneObject? NotePVP_In;
+
+    private readonly List<BoxCollider> colliderSearch = [];
+
+    protected override void OnStart()
+    {
+        buttonNext_PlayAgain?.OnClick.Add(OnNextLevelClick);
+        buttonLastLV?.OnClick.Add(OnStartLastLevelClick);
+        buttonHome?.OnClick.Add(OnHomeClick);
+        buttonHomeSetting?.OnClick.Add(OnHomeClick);
+        TryPVP?.OnClick.Add(TryNow);
+
+        panelDoneLevel?.SetActive(false);
+        panelHome?.SetActive(true);
+        panelIngame?.SetActive(false);
+        isGamePlaying = false;
+
+        displayLevel = Prefs().GetInt(DisplayLevelKey, 1);
+        ShowLevelNumbers();
+
+        countFire = 0;
+        AudioManager.Instance?.PlayRandomMusic();
+
+        if (Prefs().GetInt(PvpKey, 0) == 1)
+        {
+            TryPVP?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The duel invitation was accepted.</summary>
+    public void TryNow()
+    {
+        NotePVP_In?.SetActive(true);
+        OnHomeClick();
+        Prefs().SetInt(PvpKey, 1);
+        TryPVP?.SceneObject.SetActive(false);
+    }
+
+    public void OnHomeClick()
+    {
+        _SlingshotLinear3D?.ResetFull();
+        isGamePlaying = false;
+        Log.Info("GO HOME");
+        panelHome?.SetActive(true);
+        panelIngame?.SetActive(false);
+        panelDoneLevel?.SetActive(false);
+    }
+
+    public void OnStartLastLevelClick()
+    {
+        panelHome?.SetActive(false);
+        panelIngame?.SetActive(true);
+        BuildLevelsFromCha();
+
+        int index = Prefs().GetInt(CampaignLastKey, 0);
+        int count = levels.Length;
+        if (EnvSetMode.cam0pvp1)
+        {
+            index = GetRandomLevelIndex();
+            randomLevelIndex = index;
+        }
+        else if (count < displayLevel)
+        {
+            // Past the authored levels the campaign repeats one of the last four.
+            index = RandomOfLastFour(count);
+        }
+
+        StartLevel(index);
+    }
+
+    public void OnNextLevelClick()
+    {
+        BuildLevelsFromCha();
+        if (EnvSetMode.cam0pvp1)
+        {
+            // A new paid match belongs to the match maker, which arrives with the duel.
+            return;
+        }
+
+        int index = currentLevel + 1;
+        if (index >= levels.Length)
+        {
+            index = RandomOfLastFour(levels.Length);
+        }
+
+        StartLevel(index);
+    }
+
+    public void BuildLevelsFromCha()
+    {
+        var source = EnvSetMode.cam0pvp1 ? chaLevelPVP : chaLevel;
+        if (source is null || source.Length == 0)
+        {
+            Log.Warning("Level source rỗng!");
+            return;
+        }
+
+        var built = new LevelData[source.Length];
+        for (int i = 0; i < source.Length; i++)
+        {
+            var entry = source[i];
+            if (entry is null || entry.IsDestroyed)
+            {
+                built[i] = new LevelData();
+                continue;
+            }
+
+            var children = new SceneObject[entry.Transform.ChildCount];
+            for (int c = 0; c < children.Length; c++)
+            {
+                children[c] = entry.Transform.GetChild(c).SceneObject;
+            }
+
+            if (!EnvSetMode.cam0pvp1)
+            {
+                Shuffle(children);
+            }
+
+            built[i] = new LevelData { levelObject = entry, objectsToSpawn = children };
+        }
+
+        levels = built;
+    }
+
+    /// <summary>Which duel level to play: the first three in order while the player has few wins, then any from the fourth on.</summary>
+    public int GetRandomLevelIndex()
+    {
+        int wins = Prefs().GetInt(PvpWinKey, 0);
+        int count = levels.Length;
+        if (wins < 3)
+        {
+            return Math.Max(Math.Min(wins, count - 1), 0);
+        }
+
+        if (count < 4)
+        {
+            return Math.Max(count - 1, 0);
+        }
+
+        return Random().Range(3, count);
+    }
+
+    public void StartLevel(int levelIndex)
+    {
+        if (currentObject is not null)
+        {
+            Destroy(currentObject);
+            currentObject = null;
+        }
+
+        boxManager?.ClearClones();
+        ClearBoxChildren();
+
+        if (_SlingshotLinear3D is { } sling)
+        {
+            sling.SetThongSo = true;
+        }
+
+        AudioManager.Instance?.PlayRandomMusic();
+        _spawnStar?.ClearStar();
+        SetText(showCoinEnd, "+00");
+
+        starCount = Random().Range(1, 4);
+        isGamePlaying = true;
+        isLevelCompleted = false;
+        currentLevel = levels.Length == 0 ? 0 : Math.Clamp(levelIndex, 0, levels.Length - 1);
+        currentIndex = 0;
+
+        int row = EnvSetMode.cam0pvp1 ? Prefs().GetInt(PvpWinKey, 0) : displayLevel;
+        if (_levelConfigManager is { } table)
+        {
+            var difficulty = table.GetLevel(row);
+            lastAssistRange = difficulty.ar;
+            lastAssistRangeAdd = difficulty.ar_add;
+        }
+        else
+        {
+            Log.Warning("LevelConfigManager missing; the assist window stays at the last level's");
+        }
+
+        if (_SlingshotLinear3D is { } s)
+        {
+            s.assistRange = lastAssistRange;
+            s.assistRangeAdd = lastAssistRangeAdd;
+            s.boxRunning = false;
+        }
+
+        SetText(textShowLevel, LevelCaption(displayLevel));
+        panelDoneLevel?.SetActive(false);
+
+        if (objInCha is null)
+        {
+            return;
+        }
+
+        DestroyChildren(objInCha.Transform);
+        SpawnObjectIn(objInCha);
+        SpawnStackPreview();
+        StartRoutine(StartLevelFlow());
+    }
+
+    /// <summary>One hole per box at its target.</summary>
+    public void SpawnObjectIn(SceneObject? objecCha)
+    {
+        if (objecCha is null)
+        {
+            Log.Warning("objecCha null!");
+            return;
+        }
+
+        occupiedZ.Clear();
+        var templates = CurrentTemplates();
+        for (int i = 0; i < templates.Length; i++)
+        {
+            var property = templates[i]?.GetComponent<BoxProperty>();
+            if (property?.objectIn is not { } hole)
+            {
+                continue;
+            }
+
+            occupiedZ.Add((int)MathF.Round(property.targetZ, MidpointRounding.ToEven));
+            var copy = Instantiate(hole, new Vector3(0f, 0f, property.targetZ), Quaternion.Identity, objecCha.Transform);
+            if (copy is not null)
+            {
+                copy.Transform.LocalRotation = Quaternion.Identity;
+            }
+        }
+
+        SpawnObjInDP(objecCha);
+    }
+
+    /// <summary>Plain lane pieces in every two-unit slot that has no hole.</summary>
+    public void SpawnObjInDP(SceneObject? objecCha)
+    {
+        if (objecCha is null)
+        {
+            return;
+        }
+
+        int last = EnvSetMode.cam0pvp1 ? 14 : 18;
+        for (int z = 2; z <= last; z += 2)
+        {
+            if (occupiedZ.Contains(z) || (objInDP1 is null && objInDP2 is null))
+            {
+                continue;
+            }
+
+            var piece = objInDP1 is not null && (objInDP2 is null || Random().Range(0f, 1f) > 0.5f) ? objInDP1 : objInDP2;
+            Instantiate(piece, objecCha.Transform.Position + new Vector3(0f, 0f, z), Quaternion.Identity, objecCha.Transform);
+        }
+    }
+
+    /// <summary>Copies of the level's boxes in play order, lined up by the stack's layout.</summary>
+    public void SpawnStackPreview()
+    {
+        if (stackTemp is null)
+        {
+            return;
+        }
+
+        DestroyChildren(stackTemp.Transform);
+        var templates = CurrentTemplates();
+        for (int i = 0; i < templates.Length; i++)
+        {
+            if (templates[i] is not { } template)
+            {
+                continue;
+            }
+
+            var copy = Instantiate(template, stackTemp.Transform);
+            if (copy is null)
+            {
+                continue;
+            }
+
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalRotation = template.Transform.LocalRotation;
+        }
+    }
+
+    public void SpawnCurrent()
+    {
+        if (_SlingshotLinear3D is { } sling)
+        {
+            sling.assistRange = lastAssistRange;
+            sling.assistRangeAdd = lastAssistRangeAdd;
+            sling.ShowNextPre();
+        }
+
+        var templates = CurrentTemplates();
+        if (currentIndex >= templates.Length)
+        {
+            EnvSetMode.lose0win1 = true;
+            StartRoutine(DelayShowPanelDone());
+            return;
+        }
+
+        if (box is null)
+        {
+            Log.Warning("LevelManager has no box root");
+            return;
+        }
+
+        box.Transform.LocalPosition = BoxRest;
+        var template = templates[currentIndex];
+        if (template is null)
+        {
+            Log.Warning($"Level {currentLevel} has an empty entry at {currentIndex}");
+            return;
+        }
+
+        currentObject = Instantiate(template, box.Transform.Position, template.Transform.Rotation, box.Transform);
+        if (currentObject is not null)
+        {
+            FitBoxCollider(currentObject);
+        }
+
+        countFire = 0;
+    }
+
+    /// <summary>The box root collides with the new model's outline and gets its contacts; the model's own collider is switched off.</summary>
+    public void FitBoxCollider(SceneObject model)
+    {
+        if (box is null)
+        {
+            return;
+        }
+
+        colliderSearch.Clear();
+        model.GetComponentsInChildren(colliderSearch);
+        BoxCollider? source = null;
+        for (int i = 0; i < colliderSearch.Count; i++)
+        {
+            if (colliderSearch[i].Enabled)
+            {
+                source = colliderSearch[i];
+                break;
+            }
+        }
+
+        colliderSearch.Clear();
+        if (source is null)
+        {
+            Log.Warning($"No BoxCollider found in {model.Name}; the box keeps its previous shape");
+            return;
+        }
+
+        var own = box.GetComponent<BoxCollider>() ?? box.AddComponent<BoxCollider>();
+
+        // The shape is taken in the root's frame, so a model placed turned keeps its outline.
+        var toRoot = Quaternion.Inverse(box.Transform.Rotation) * source.Transform.Rotation;
+        var offset = box.Transform.InverseTransformPoint(source.Transform.TransformPoint(source.center));
+        var size = source.size * source.Transform.LossyScale;
+        own.center = offset;
+        own.size = RotatedExtent(size, toRoot);
+        source.Enabled = false;
+    }
+
     public void OnBoxCollision()
     {
+        if (isLevelCompleted)
+        {
+            return;
+        }
+
+        StartRoutine(DLOnBoxCollision());
     }
+
+    /// <summary>The level-end sequence. Progress is kept and the result panel leads to the next level.</summary>
+    public IEnumerator DelayShowPanelDone()
+    {
+        StartRoutine(SpawnBoxLevelTemp());
+        AudioManager.Instance?.StopMusic();
+        isLevelCompleted = true;
+        buttonHome?.SceneObject.SetActive(false);
+        buttonNext_PlayAgain?.SceneObject.SetActive(false);
+
+        if (!EnvSetMode.cam0pvp1)
+        {
+            int old = displayLevel;
+            displayLevel = old + 1;
+            if (old is 3 or 9 or 15)
+            {
+                TryPVP?.SceneObject.SetActive(true);
+            }
+
+            Prefs().SetInt(DisplayLevelKey, displayLevel);
+            SetText(textShowLevelOut, displayLevel.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+            SetText(showBienNeo, "Level Completed");
+            SetText(showText_Next_PlayAgain, "Next");
+            if (currentLevel + 1 < levels.Length)
+            {
+                Prefs().SetInt(CampaignLastKey, currentLevel + 1);
+            }
+
+            Prefs().Save();
+        }
+
+        panelDoneLevel?.SetActive(true);
+        buttonHome?.SceneObject.SetActive(true);
+        buttonNext_PlayAgain?.SceneObject.SetActive(true);
+        yield break;
+    }
+
+    /// <summary>Hides and shows the random level's spawner so it lays out a fresh set for next time.</summary>
+    public IEnumerator SpawnBoxLevelTemp()
+    {
+        SpawnBoxLevelTempOBJ?.SetActive(false);
+        yield return Wait.Seconds(0.1f);
+        SpawnBoxLevelTempOBJ?.SetActive(true);
+    }
+
+    public void RemoveFirstFromStack()
+    {
+        if (stackTemp is null || stackTemp.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var first = stackTemp.Transform.GetChild(0).SceneObject;
+        first.Transform.SetParent(null, worldPositionStays: true);
+        StartRoutine(MoveJumpToWorldZeroAndDestroy(first));
+    }
+
+    public void ClearBoxChildren()
+    {
+        if (box is not null)
+        {
+            DestroyChildren(box.Transform);
+        }
+    }
+
+    public IEnumerator StartLevelFlow()
+    {
+        yield return Wait.Seconds(0.5f);
+        RemoveFirstFromStack();
+        yield return Wait.Seconds(delaySpawn);
+        SpawnCurrent();
+    }
+
+    public IEnumerator DLOnBoxCollision()
+    {
+        if (currentObject is not null)
+        {
+            Destroy(currentObject);
+            currentObject = null;
+        }
+
+        currentIndex++;
+        yield return Wait.Seconds(0.5f);
+        RemoveFirstFromStack();
+        yield return Wait.Seconds(delaySpawn);
+        SpawnCurrent();
+    }
+
+    /// <summary>The preview item jumps in a parabola from the stack to the sling and disappears as the real box arrives.</summary>
+    public IEnumerator MoveJumpToWorldZeroAndDestroy(SceneObject obj)
+    {
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.pickup);
+        if (_SlingshotLinear3D is { } sling)
+        {
+            sling.boxFalling = false;
+        }
+
+        var start = obj.Transform.Position;
+        var target = Vector3.Zero;
+        float duration = delaySpawn;
+        const float height = 2f;
+        float t = 0f;
+        while (t < duration)
+        {
+            if (obj.IsDestroyed)
+            {
+                yield break;
+            }
+
+            float u = t / duration;
+            obj.Transform.Position = start + ((target - start) * Math.Clamp(u, 0f, 1f)) + new Vector3(0f, 4f * height * u * (1f - u), 0f);
+            t += Clock.DeltaTime;
+            yield return null;
+        }
+
+        if (!obj.IsDestroyed)
+        {
+            obj.Transform.Position = target;
+            Destroy(obj);
+        }
+
+        audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.grounded);
+    }
+
+    /// <summary>"LV:{0:00}".</summary>
+    public static string LevelCaption(int level) => "LV:" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    private void ShowLevelNumbers()
+    {
+        SetText(textShowLevelOut, displayLevel.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+        SetText(textShowLevel, LevelCaption(displayLevel));
+    }
+
+    private SceneObject?[] CurrentTemplates()
+    {
+        if (levels.Length == 0)
+        {
+            return [];
+        }
+
+        return levels[Math.Clamp(currentLevel, 0, levels.Length - 1)].objectsToSpawn;
+    }
+
+    private int RandomOfLastFour(int count) => count <= 0 ? 0 : Random().Range(Math.Max(count - 4, 0), count);
+
+    private void Shuffle(SceneObject[] children)
+    {
+        // Each child gets one random key and the list is sorted by it.
+        var keys = new float[children.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = Random().Value;
+        }
+
+        Array.Sort(keys, children);
+    }
+
+    private static void DestroyChildren(Transform parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            Destroy(parent.GetChild(i).SceneObject);
+        }
+    }
+
+    private static Vector3 RotatedExtent(Vector3 size, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            (MathF.Abs(m.M11) * size.X) + (MathF.Abs(m.M21) * size.Y) + (MathF.Abs(m.M31) * size.Z),
+            (MathF.Abs(m.M12) * size.X) + (MathF.Abs(m.M22) * size.Y) + (MathF.Abs(m.M32) * size.Z),
+            (MathF.Abs(m.M13) * size.X) + (MathF.Abs(m.M23) * size.Y) + (MathF.Abs(m.M33) * size.Z));
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.text = value;
+        }
+    }
+
+    private Engine.Persistence.Preferences Prefs() => World!.Preferences;
+
+    private Engine.Platform.GameRandom Random() => World!.Random;
 }

@@ -1,0 +1,27 @@
+using System.Numerics;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Runtime;
+using SlingStack.Game.Platform;
+
+namespace SlingStack.Desktop.Play;
+
+/// <summary>A desktop cannot vibrate: the camera gives a short sideways jolt instead, and the log says so.</summary>
+public sealed class CameraJoltVibration(World world) : IVibration
+{
+    private const float Jolt = 0.06f;
+
+    public void Vibrate()
+    {
+        Log.Info("Vibrate");
+        var scene = world.ActiveScene;
+        var camera = scene.FindComponent<Camera>();
+        if (camera is null)
+        {
+            return;
+        }
+
+        // One frame off to the side; the camera's own easing brings it back.
+        camera.Transform.Position += new Vector3(Jolt, 0f, 0f);
+    }
+}

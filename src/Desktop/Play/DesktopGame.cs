@@ -1,0 +1,21 @@
+using SlingStack.Desktop.Options;
+using SlingStack.Engine.Runtime;
+using SlingStack.Game.Core;
+using SlingStack.Game.Platform;
+using SlingStack.Game.Scenes;
+
+namespace SlingStack.Desktop.Play;
+
+/// <summary>What the window runs without <c>--demo</c>: the game, with the desktop's platform services.</summary>
+public static class DesktopGame
+{
+    public static void Start(World world, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        GameStatics.Reset();
+        world.Services.Set<IAppInfo>(new DesktopAppInfo { TargetFrameRate = options.TargetFps });
+        world.Services.Set<IVibration>(new CameraJoltVibration(world));
+        GameScenes.StartPlay(world);
+    }
+}

@@ -1,0 +1,20 @@
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>The in-play screen: level caption, pull readouts, rotate controls, camera switch, home and the drag area.</summary>
+public sealed record InGamePanel(
+    SceneObject Root,
+    RectTransform DragArea,
+    Text Level,
+    Text Pull,
+    Slider PullSlider,
+    Text LastPull,
+    Slider LastPullSlider,
+    Text PredictedStop,
+    Button RotateLeft,
+    Button RotateRight,
+    Button CameraFollow,
+    Image CameraFollowIcon,
+    Button Home);

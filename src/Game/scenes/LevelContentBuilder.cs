@@ -1,0 +1,76 @@
+using SlingStack.Engine.Audio;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>
+/// The campaign's level parents: authored levels are templates outside the scene (nothing of them
+/// is live until the level flow copies a box); the random level is the spawner itself, in the scene
+/// out of sight, because it generates its boxes when it is switched on.
+/// </summary>
+public static class LevelContentBuilder
+{
+    public static void Build(PlayScene parts)
+    {
+        int model = parts.Layers.Model;
+        var authored = CampaignLevels.All;
+        var levels = new SceneObject[authored.Count];
+        for (int i = 0; i < authored.Count; i++)
+        {
+            levels[i] = i == CampaignLevels.RandomLevel ? RandomLevel(parts, model) : Authored(i, authored[i], parts.Lane, model);
+        }
+
+        parts.CampaignLevels = levels;
+        parts.LevelConfig = parts.Scene.CreateObject("Level Config").AddComponent<LevelConfigManager>();
+    }
+
+    private static SceneObject Authored(int index, LevelBox[] boxes, LaneParts lane, int modelLayer)
+    {
+        var level = new SceneObject($"Level{index + 1:00}") { Layer = modelLayer };
+        foreach (var box in boxes)
+        {
+            var template = BoxModels.Create(box.Shape, box.Kind, box.TargetZ, box.Yaw, lane, modelLayer);
+            template.Transform.SetParent(level.Transform, worldPositionStays: false);
+        }
+
+        return level;
+    }
+
+    private static SceneObject RandomLevel(PlayScene parts, int modelLayer)
+    {
+        var kinds = BoxMaterials.All;
+        var shapes = BoxShapes.All;
+        var objects = new SceneObject?[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            objects[i] = BoxModels.Create(shapes[i], kinds[0], 10f, 0f, parts.Lane, modelLayer);
+        }
+
+        var materials = new Material[kinds.Length];
+        var decelerations = new float[kinds.Length];
+        var clips = new AudioClip[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            materials[i] = kinds[i].Material;
+            decelerations[i] = kinds[i].Deceleration;
+            clips[i] = kinds[i].SlideClip;
+        }
+
+        var spawner = parts.Scene.CreateObject("Random Level");
+        spawner.Layer = modelLayer;
+        spawner.Transform.Position = PlayLayout.StorePosition;
+        spawner.AddComponent<SpawnBox>(s =>
+        {
+            s.Objects = objects;
+            s.Object14 = [BoxModels.Create(BoxShapes.Cube, kinds[0], 14f, 0f, parts.Lane, modelLayer)];
+            s.materials = materials;
+            s.decelerations = decelerations;
+            s.audioClips = clips;
+        });
+        parts.RandomLevel = spawner;
+        return spawner;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>Where the play scene puts things. Tests and the simulated player read the same numbers.</summary>
+public static class PlayLayout
+{
+    public const string BoxLayer = "Box";
+    public const string BarLayer = "Bar";
+    public const string LaneLayer = "Lane";
+    public const string DayLayer = "Day";
+    public const string OutLayer = "Out";
+    public const string CloneLayer = "clone";
+
+    /// <summary>Templates and preview copies: they touch nothing.</summary>
+    public const string ModelLayer = "Model";
+
+    public const float LaneWidth = 2.4f;
+    public const float SlotLength = 2f;
+    public const float LaneThickness = 0.3f;
+    public const int FirstSlot = 2;
+    public const int LastSlot = 18;
+
+    /// <summary>Boxes hover this far over the lane, so sliding is no contact.</summary>
+    public const float Hover = 0.02f;
+
+    /// <summary>Space around a box in its hole.</summary>
+    public const float HoleMargin = 0.14f;
+
+    public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
+
+    /// <summary>The sling bar rests just behind the longest box at rest.</summary>
+    public static readonly Vector3 BarRest = new(0f, 0.3f, -0.62f);
+    public static readonly Vector3 BarVisualSize = new(1.1f, 0.22f, 0.2f);
+    public static readonly Vector3 BarTriggerSize = new(1.9f, 0.6f, 0.2f);
+    public static readonly Vector3 LeftPost = new(-1.35f, 0.3f, -0.62f);
+    public static readonly Vector3 RightPost = new(1.35f, 0.3f, -0.62f);
+
+    /// <summary>The deck under the sling, behind the first slot.</summary>
+    public const float DeckStartZ = -4f;
+    public const float DeckEndZ = 1f;
+
+    /// <summary>The lane ends after the last slot; past it a box runs out of bounds.</summary>
+    public const float LaneEndZ = LastSlot + 1f;
+    public static readonly Vector3 OutZoneCenter = new(0f, 0.5f, LaneEndZ + 2.5f);
+    public static readonly Vector3 OutZoneSize = new(4f, 1.2f, 3f);
+
+    public static readonly Vector3 StackPosition = new(-2.3f, 0f, 0.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 6.2f, -6.8f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 7.5f);
+    public const float FieldOfView = 52f;
+
+    /// <summary>Templates and the random level's spawner live out of sight.</summary>
+    public static readonly Vector3 StorePosition = new(0f, -100f, 0f);
+}

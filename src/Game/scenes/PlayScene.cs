@@ -1,0 +1,61 @@
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Audio;
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
+using SlingStack.Game.Shot;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>What the play scene's builders make and hand on to each other before the references are connected.</summary>
+public sealed class PlayScene(Scene scene, PlayLayers layers)
+{
+    public Scene Scene { get; } = scene;
+
+    public PlayLayers Layers { get; } = layers;
+
+    public LaneParts Lane { get; set; } = null!;
+
+    public SceneObject LaneRoot { get; set; } = null!;
+
+    public Camera Camera { get; set; } = null!;
+
+    public CameraManager CameraManager { get; set; } = null!;
+
+    public LightPulse LightPulse { get; set; } = null!;
+
+    public SlingshotLinear3D Sling { get; set; } = null!;
+
+    public BarTrigger BarTrigger { get; set; } = null!;
+
+    public SceneObject Box { get; set; } = null!;
+
+    public BoxManager BoxManager { get; set; } = null!;
+
+    public SceneObject Clones { get; set; } = null!;
+
+    public SceneObject Preview { get; set; } = null!;
+
+    public SceneObject[] CampaignLevels { get; set; } = [];
+
+    public SceneObject RandomLevel { get; set; } = null!;
+
+    public LevelConfigManager LevelConfig { get; set; } = null!;
+
+    public LevelManager LevelManager { get; set; } = null!;
+
+    public RotateBox RotateBox { get; set; } = null!;
+
+    public SpawnStar SpawnStar { get; set; } = null!;
+
+    public AudioManager? Audio { get; set; }
+
+    public Canvas Canvas { get; set; } = null!;
+
+    public HomePanel Home { get; set; } = null!;
+
+    public InGamePanel InGame { get; set; } = null!;
+
+    public DonePanel Done { get; set; } = null!;
+}

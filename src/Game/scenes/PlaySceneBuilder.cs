@@ -1,0 +1,26 @@
+using SlingStack.Engine.Scenes;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>
+/// Assembles the play scene "GamePlay" in steps, so a loading screen can move between them:
+/// the stage, the sling and the box, the levels, the screens, and last the references between them.
+/// </summary>
+public static class PlaySceneBuilder
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var parts = new PlayScene(scene, PlayLayers.Define(scene.World));
+        StageBuilder.Build(parts);
+        yield return 0.25f;
+        SlingBuilder.Build(parts);
+        yield return 0.45f;
+        LevelContentBuilder.Build(parts);
+        yield return 0.7f;
+        PlayScreensBuilder.Build(parts);
+        yield return 0.9f;
+        PlaySceneWiring.Connect(parts);
+        yield return 1f;
+    }
+}

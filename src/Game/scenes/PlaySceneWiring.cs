@@ -1,0 +1,80 @@
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.UI;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>The references between the play scene's parts, in one place, as a scene file would hold them.</summary>
+public static class PlaySceneWiring
+{
+    public static void Connect(PlayScene parts)
+    {
+        var layers = parts.Layers;
+        var sling = parts.Sling;
+        var inGame = parts.InGame;
+        var level = parts.Scene.CreateObject("Level Manager").AddComponent<Campaign.LevelManager>();
+        parts.LevelManager = level;
+        parts.RotateBox = parts.Scene.CreateObject("Rotate Box").AddComponent<Campaign.RotateBox>();
+
+        sling.box = parts.Box;
+        sling.levelManager = level;
+        sling.forceText = inGame.Pull;
+        sling.forceSlider = inGame.PullSlider;
+        sling.forceTextLast = inGame.LastPull;
+        sling.forceSliderLast = inGame.LastPullSlider;
+        sling.showRoad = inGame.PredictedStop;
+        sling.next = inGame.RotateRight.SceneObject;
+        sling.pre = inGame.RotateLeft.SceneObject;
+        sling.dragArea = inGame.DragArea;
+
+        parts.BarTrigger._slingshotLinear3D = sling;
+        parts.BarTrigger.objectLayer = LayerMask.Of(layers.Box);
+        parts.BarTrigger.box = parts.Box;
+
+        var boxManager = parts.BoxManager;
+        boxManager.dayLayer = LayerMask.Of(layers.Day);
+        boxManager.outLayer = LayerMask.Of(layers.Out);
+        boxManager.clonesParent = parts.Clones;
+        boxManager._levelManager = level;
+        boxManager._slingshotLinear3D = sling;
+        boxManager._CameraManager = parts.CameraManager;
+        boxManager._lightPulse = parts.LightPulse;
+
+        var camera = parts.CameraManager;
+        camera.box = parts.Box;
+        camera._slingshotLinear3D = sling;
+        camera.btnCamFlSwitch = inGame.CameraFollow;
+        camera.camFollowImg = inGame.CameraFollowIcon;
+        camera.spriteOn = ProceduralSprites.Icon(UiIcon.ArrowRight);
+        camera.spriteOff = ProceduralSprites.Icon(UiIcon.Lock);
+
+        var rotate = parts.RotateBox;
+        rotate.box = parts.Box;
+        rotate.nextAngle = inGame.RotateRight;
+        rotate.preAngle = inGame.RotateLeft;
+        rotate._slingshotLinear3D = sling;
+
+        level.box = parts.Box;
+        level.chaLevel = parts.CampaignLevels;
+        level.panelDoneLevel = parts.Done.Root;
+        level.panelHome = parts.Home.Root;
+        level.panelIngame = inGame.Root;
+        level.buttonNext_PlayAgain = parts.Done.Next;
+        level.showText_Next_PlayAgain = parts.Done.NextCaption;
+        level.showBienNeo = parts.Done.Caption;
+        level.buttonLastLV = parts.Home.Play;
+        level.buttonHome = parts.Done.Home;
+        level.buttonHomeSetting = inGame.Home;
+        level.textShowLevel = inGame.Level;
+        level.textShowLevelOut = parts.Home.LevelNumber;
+        level.boxManager = boxManager;
+        level.stackTemp = parts.Preview;
+        level._SlingshotLinear3D = sling;
+        level.objInCha = parts.LaneRoot;
+        level.objInDP1 = parts.Lane.PieceA;
+        level.objInDP2 = parts.Lane.PieceB;
+        level._levelConfigManager = parts.LevelConfig;
+        level._spawnStar = parts.SpawnStar;
+        level.showCoinEnd = parts.Done.Coins;
+        level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using SlingStack.Engine.Audio;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Audio;
+using SlingStack.Game.Campaign;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>The play scene's canvas with its screens, the star display and the sound owner.</summary>
+public static class PlayScreensBuilder
+{
+    public static void Build(PlayScene parts)
+    {
+        var scene = parts.Scene;
+        parts.Canvas = UiObjects.CreateCanvas(scene, "Canvas");
+        var safe = UiKit.Node(parts.Canvas.Transform, "Safe Area", Vector2.Zero).RectTransform()!;
+        var (min, max) = parts.Canvas.SafeAreaAnchors;
+        safe.SetAnchors(min, max);
+        safe.SizeDelta = Vector2.Zero;
+
+        parts.InGame = InGamePanelBuilder.Build(safe);
+        parts.Home = HomePanelBuilder.Build(safe);
+        parts.Done = DonePanelBuilder.Build(safe);
+
+        parts.SpawnStar = scene.CreateObject("Stars").AddComponent<SpawnStar>(s =>
+        {
+            s.objCha = parts.Done.Stars;
+            s.startOn = parts.Done.StarTemplate;
+        });
+
+        // The scene that opens first owns the sound; a later copy removes itself.
+        if (AudioManager.Instance is null)
+        {
+            var audioObject = scene.CreateObject("Audio Manager");
+            var music = audioObject.AddComponent<AudioSource>(a => a.Loop = true);
+            var sfx = scene.CreateObject("Effects", audioObject.Transform).AddComponent<AudioSource>();
+            parts.Audio = audioObject.AddComponent<AudioManager>(m =>
+            {
+                m.musicSource = music;
+                m.SFXSource = sfx;
+            });
+        }
+    }
+}

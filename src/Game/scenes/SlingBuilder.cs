@@ -1,0 +1,104 @@
+using System.Numerics;
+using SlingStack.Engine.Audio;
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
+using SlingStack.Game.Shot;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>The sling (posts, rubber bands, bar) and the box root with its body, collider and watcher.</summary>
+public static class SlingBuilder
+{
+    public static readonly Color BarColor = Color.FromHex("#5C8F7B");
+    public static readonly Color PostColor = Color.FromHex("#8A5A3C");
+    public static readonly Color BandColor = Color.FromHex("#3A3355");
+
+    public static void Build(PlayScene parts)
+    {
+        var scene = parts.Scene;
+        var slingObject = scene.CreateObject("Sling");
+        parts.Sling = slingObject.AddComponent<SlingshotLinear3D>();
+
+        var bar = scene.CreateObject("Sling Bar", slingObject.Transform);
+        bar.Layer = parts.Layers.Bar;
+        bar.Transform.Position = PlayLayout.BarRest;
+        bar.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(PlayLayout.BarVisualSize, 0.08f, 2);
+            r.Material = new Material("Bar", BarColor);
+        });
+        bar.AddComponent<BoxCollider>(c =>
+        {
+            c.size = PlayLayout.BarTriggerSize;
+            c.IsTrigger = true;
+        });
+        parts.BarTrigger = bar.AddComponent<BarTrigger>();
+
+        var postMaterial = new Material("Post", PostColor);
+        var left = Post(scene, slingObject.Transform, "Left Post", PlayLayout.LeftPost, postMaterial);
+        var right = Post(scene, slingObject.Transform, "Right Post", PlayLayout.RightPost, postMaterial);
+        var lineLeft = Band(scene, slingObject.Transform, "Left Band");
+        var lineRight = Band(scene, slingObject.Transform, "Right Band");
+
+        var stretch = slingObject.AddComponent<AudioSource>(a =>
+        {
+            a.Loop = true;
+            a.Volume = 0f;
+        });
+        var rubber = scene.CreateObject("Rubber Snap", slingObject.Transform).AddComponent<AudioSource>();
+
+        var sling = parts.Sling;
+        sling.bar = bar;
+        sling.leftAnchor = left;
+        sling.rightAnchor = right;
+        sling.lineLeft = lineLeft;
+        sling.lineRight = lineRight;
+        sling.stretchAudio = stretch;
+        sling.rubberSource = rubber;
+
+        parts.Box = scene.CreateObject("Box");
+        parts.Box.Layer = parts.Layers.Box;
+        parts.Box.Transform.Position = PlayLayout.BoxRest;
+
+        // The sling drives the box along the lane and holds its height; the body only ever drops it
+        // straight into a hole, so the other axes and the rotation stay locked.
+        parts.Box.AddComponent<Body>(b =>
+        {
+            b.mass = 1f;
+            b.freezePositionX = true;
+            b.freezePositionY = true;
+            b.freezePositionZ = true;
+            b.freezeRotation = true;
+        });
+        parts.Box.AddComponent<BoxCollider>(c =>
+        {
+            c.center = new Vector3(0f, 0.5f + PlayLayout.Hover, 0f);
+            c.size = Vector3.One;
+        });
+        parts.BoxManager = parts.Box.AddComponent<BoxManager>();
+    }
+
+    private static SceneObject Post(Scene scene, Transform parent, string name, Vector3 top, Material material)
+    {
+        var post = scene.CreateObject(name, parent);
+        post.Transform.Position = top;
+        var body = scene.CreateObject(name + " Body", post.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        body.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(new Vector3(0.18f, 0.75f, 0.18f), 0.05f, 2);
+            r.Material = material;
+        });
+        return post;
+    }
+
+    private static LineRenderer Band(Scene scene, Transform parent, string name) =>
+        scene.CreateObject(name, parent).AddComponent<LineRenderer>(l =>
+        {
+            l.Width = 0.35f;
+            l.Color = BandColor;
+            l.SetPosition(0, Vector3.Zero);
+            l.SetPosition(1, Vector3.Zero);
+        });
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.Rendering;
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
+using SlingStack.Game.Shot;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>The world around the shot: camera, lights, the lane's fixed parts and the out-of-bounds zone.</summary>
+public static class StageBuilder
+{
+    public static readonly Color Sky = Color.FromHex("#BFDDEB");
+
+    public static void Build(PlayScene parts)
+    {
+        var scene = parts.Scene;
+        parts.Lane = new LaneParts(parts.Layers.Lane, parts.Layers.Day);
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = PlayLayout.CameraPosition;
+        cameraObject.Transform.LookAt(PlayLayout.CameraTarget);
+        parts.Camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = PlayLayout.FieldOfView;
+            c.NearClip = 0.1f;
+            c.FarClip = 120f;
+            c.ClearColor = Sky;
+        });
+        parts.CameraManager = cameraObject.AddComponent<CameraManager>();
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Directional;
+            l.Intensity = 0.8f;
+            l.Color = Color.FromBytes(255, 247, 232);
+        });
+
+        var glow = scene.CreateObject("Pulse Light");
+        glow.Transform.Position = new Vector3(0f, 3.5f, 9f);
+        glow.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Range = 16f;
+            l.Color = Color.FromBytes(255, 214, 150);
+        });
+        parts.LightPulse = glow.AddComponent<LightPulse>(p =>
+        {
+            p.minIntensity = 0.15f;
+            p.maxIntensity = 0.4f;
+            p.duration = 1.6f;
+            p.overshootAmount = 0.9f;
+        });
+
+        // Holes and lane pieces of the running level go under the lane root; the deck and the end stay.
+        parts.LaneRoot = scene.CreateObject("Lane");
+        var deck = scene.CreateObject("Deck");
+        deck.Layer = parts.Layers.Lane;
+        float deckLength = PlayLayout.DeckEndZ - PlayLayout.DeckStartZ;
+        deck.Transform.Position = new Vector3(0f, 0f, (PlayLayout.DeckStartZ + PlayLayout.DeckEndZ) / 2f);
+        deck.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.LaneTile(LaneTileShape.Plain(PlayLayout.LaneWidth, deckLength, PlayLayout.LaneThickness));
+            r.Material = parts.Lane.Dark;
+        });
+
+        var end = scene.CreateObject("Lane End");
+        end.Transform.Position = new Vector3(0f, -0.02f, PlayLayout.LaneEndZ + 0.15f);
+        end.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.LaneWidth + 0.2f, PlayLayout.LaneThickness, 0.3f), 0.05f, 2);
+            r.Material = new Material("LaneEnd", Color.FromHex("#C98C5A"));
+        });
+
+        var outZone = scene.CreateObject("Out Of Bounds");
+        outZone.Layer = parts.Layers.Out;
+        outZone.Transform.Position = PlayLayout.OutZoneCenter;
+        outZone.AddComponent<BoxCollider>(c =>
+        {
+            c.size = PlayLayout.OutZoneSize;
+            c.IsTrigger = true;
+        });
+
+        parts.Clones = scene.CreateObject("Stack");
+        parts.Preview = scene.CreateObject("Preview");
+        parts.Preview.Transform.Position = PlayLayout.StackPosition;
+        parts.Preview.AddComponent<Stack3DLayout>(l =>
+        {
+            l.axis = Axis.Z;
+            l.extraSpacing = 0.15f;
+        });
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SlingStack.Engine.Hosting;
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Core;
+using SlingStack.Game.Platform;
+using SlingStack.Game.Scenes;
+using SlingStack.Game.Shot;
+
+namespace SlingStack.Game.Play;
+
+/// <summary>
+/// The real play scene in a headless host, with its parts at hand and a few player-level actions:
+/// clicking a button where it is drawn, starting the campaign, dragging in the drag area.
+/// </summary>
+public sealed class PlaySession : IDisposable
+{
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false)
+    {
+        GameStatics.Reset();
+        Host = new HeadlessHost(options);
+        Host.World.Services.Set<INetworkReachability>(new FixedReachability(online));
+        GameScenes.StartPlay(Host.World);
+        Host.Frame();
+        var scene = Host.Scene;
+        Sling = scene.FindComponent<SlingshotLinear3D>() ?? throw new InvalidOperationException("no sling in the play scene");
+        Level = scene.FindComponent<LevelManager>() ?? throw new InvalidOperationException("no level flow in the play scene");
+        BoxManager = scene.FindComponent<BoxManager>() ?? throw new InvalidOperationException("no box watcher in the play scene");
+        Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
+        Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
+        Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SlingshotLinear3D Sling { get; }
+
+    public LevelManager Level { get; }
+
+    public BoxManager BoxManager { get; }
+
+    public RotateBox Rotate { get; }
+
+    public CameraManager Camera { get; }
+
+    public Body Body { get; }
+
+    public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
+
+    /// <summary>The current box model's properties, or null between boxes.</summary>
+    public BoxProperty? Model => Level.currentObject is { IsDestroyed: false } model ? model.GetComponent<BoxProperty>() : null;
+
+    /// <summary>Where a press starts a drag: the middle of the screen, a little low.</summary>
+    public Vector2 DragStart => new(Host.Options.ScreenWidth * 0.5f, Host.Options.ScreenHeight * 0.45f);
+
+    /// <summary>The box is at the sling, at rest, and the game takes a new shot.</summary>
+    public bool ReadyToShoot =>
+        Level.isGamePlaying && !Level.isLevelCompleted && Model is not null && !Sling.isLaunched && !Sling.isSpringing
+        && !Sling.boxRunning && !Sling.boxFalling && !BoxManager.isResetting && !Rotate.isAnimating;
+
+    /// <summary>Presses and releases the pointer on the button's centre.</summary>
+    public void Click(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rect = button.SceneObject.RectTransform()!;
+        var centre = rect.ScreenRect.Center;
+        Host.Press(centre);
+        Host.Release();
+    }
+
+    /// <summary>Presses "Play" on the home screen and waits until the first box is at the sling.</summary>
+    public bool StartCampaign()
+    {
+        if (Level.buttonLastLV is not { } play)
+        {
+            return false;
+        }
+
+        Click(play);
+        return Host.RunUntil(() => ReadyToShoot, 200);
+    }
+
+    /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
+    public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);
+
+    public void Dispose() => Host.Dispose();
+}
