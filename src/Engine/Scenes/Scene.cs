@@ -179,9 +179,16 @@ public sealed class Scene
     internal void GoLive()
     {
         IsLive = true;
-        for (int i = 0; i < roots.Count; i++)
+
+        // A root may leave while it wakes (one that survives scene changes moves to the persistent
+        // scene), so walk a copy and skip those that left.
+        var waking = roots.ToArray();
+        foreach (var root in waking)
         {
-            roots[i].RefreshActiveInHierarchy();
+            if (root.Scene == this)
+            {
+                root.RefreshActiveInHierarchy();
+            }
         }
     }
 
