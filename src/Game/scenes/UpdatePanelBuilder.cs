@@ -29,7 +29,7 @@ public static class UpdatePanelBuilder
 
         var card = UiKit.Panel(overlay.Transform, "Card", new Vector2(CardWidth, CardHeight)).Transform;
         Place(UiKit.Label(card, "Title", "Update available", new Vector2(RowWidth, 110), 64f).SceneObject, 430f);
-        var note = UiKit.Label(card, "Note", string.Empty, new Vector2(RowWidth, 260), 40f, UiPalette.MutedInk);
+        var note = UiKit.Label(card, "Note", string.Empty, new Vector2(RowWidth, 260), 40f);
         Place(note.SceneObject, 230f);
 
         var update = UiKit.Button(card, "Update", "Update", new Vector2(RowWidth, 130), UiPalette.Success);
@@ -40,11 +40,11 @@ public static class UpdatePanelBuilder
         for (int i = 0; i < links.Length; i++)
         {
             links[i] = UiKit.Button(card, "Link" + (i + 1), "Link " + (i + 1), new Vector2(linkWidth, 110), UiPalette.Primary);
-            links[i].SceneObject.RectTransform()!.AnchoredPosition = new Vector2((i - 1) * (linkWidth + 20f), -150f);
+            links[i].SceneObject.RectTransform()!.AnchoredPosition = new Vector2((i - 1) * (linkWidth + 20f), -180f);
         }
 
         var later = UiKit.Button(card, "Later", "Later", new Vector2(RowWidth, 120), UiPalette.Track, UiPalette.Ink);
-        Place(later.SceneObject, -330f);
+        Place(later.SceneObject, -400f);
 
         var version = UiKit.Label(root.Transform, "VersionCaption", string.Empty, new Vector2(600, 60), 30f, UiPalette.MutedInk);
         var versionRect = version.SceneObject.RectTransform()!;

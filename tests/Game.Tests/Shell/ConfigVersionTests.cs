@@ -78,6 +78,9 @@ public class ConfigVersionTests
         prompt.link1Button!.OnClick.Invoke();
         prompt.link2Button!.OnClick.Invoke();
         Assert.Equal([storeUrl, "https://link.test/one"], shell.App.Opened);
+
+        shell.Host.Scene.Find("Later")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.False(prompt.updatePanel.ActiveSelf);
     }
 
     [Fact]
