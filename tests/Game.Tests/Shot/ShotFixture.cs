@@ -118,6 +118,22 @@ public sealed class ShotFixture : IDisposable
         return obj;
     }
 
+    /// <summary>Gives the bar its contact sensor: a thin trigger just behind the resting box.</summary>
+    public BarTrigger AddBarSensor()
+    {
+        Bar.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(2f, 0.4f, 0.1f);
+            c.IsTrigger = true;
+        });
+        return Bar.AddComponent<BarTrigger>(t =>
+        {
+            t._slingshotLinear3D = Sling;
+            t.objectLayer = LayerMask.From(World.Layers, "box");
+            t.box = Box;
+        });
+    }
+
     /// <summary>Sends the box down the lane from where it is, as if the bar had let it go at <paramref name="speed"/>.</summary>
     public void Launch(float speed)
     {

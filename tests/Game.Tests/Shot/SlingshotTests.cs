@@ -40,6 +40,47 @@ public sealed class SlingshotTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_the_box_onto_the_bar_attaches_it_loads_the_box_and_shows_a_full_pull_at_most()
+    {
+        f.AddBarSensor();
+        f.Model.deceleration = 4f;
+        f.Model.targetZ = 8f;
+        var forceText = UiObjects.Create(f.Host.Scene, "force", UiObjects.CreateCanvas(f.Host.Scene).Transform).AddComponent<Text>();
+        f.Sling.forceText = forceText;
+        f.Host.Frame();
+
+        f.Host.Press(new Vector2(270f, 800f));
+        f.Host.MoveTo(new Vector2(270f, 50f), frames: 10);
+        f.Host.RunFrames(30);
+
+        var sling = f.Sling;
+        Assert.True(sling.wasAttachedWhileDragging);
+        Assert.False(sling.SetThongSo);
+        Assert.Equal((4f, 160f, 8f), (sling.deceleration, sling.springStrength, sling.targetZ));
+        Assert.Equal("1000", forceText.text);
+        Assert.Equal(sling.barStartPos.Z - sling.maxDistance, f.Box.Transform.Position.Z, 0.001f);
+
+        f.Host.Release();
+        Assert.Equal("0", forceText.text);
+        Assert.True(f.Host.RunUntil(() => sling.isLaunched, 100));
+        Assert.True(f.Host.LogCapture.Contains("______________________________________________: 8"));
+    }
+
+    [Fact]
+    public void A_box_without_properties_keeps_the_sling_defaults_and_warns_at_every_contact()
+    {
+        var sensor = f.AddBarSensor();
+        f.Model.SceneObject.SetActive(false);
+
+        sensor.SetThongSo();
+        sensor.SetThongSo();
+
+        Assert.Equal(2, f.Host.LogCapture.Count("Không tìm thấy BoxProperty → dùng default"));
+        Assert.True(f.Sling.SetThongSo);
+        Assert.Equal(120f, f.Sling.springStrength);
+    }
+
+    [Fact]
     public void A_release_without_pull_or_without_touching_the_bar_launches_nothing()
     {
         var sling = f.Sling;
