@@ -3,6 +3,7 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Scenes;
 
@@ -21,6 +22,10 @@ public static class PlayScreensBuilder
         parts.InGame = InGamePanelBuilder.Build(safe);
         parts.Home = HomePanelBuilder.Build(safe);
         parts.Done = DonePanelBuilder.Build(safe);
+        UpdatePanelBuilder.Build(safe);
+
+        // The remote values are restored the moment this is created, before any level reads them.
+        scene.CreateObject("Config Version").AddComponent<ConfigVersion>();
 
         parts.SpawnStar = scene.CreateObject("Stars").AddComponent<SpawnStar>(s =>
         {

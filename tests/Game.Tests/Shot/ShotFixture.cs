@@ -74,8 +74,10 @@ public sealed class ShotFixture : IDisposable
             m._lightPulse = LightPulse;
         });
 
-        // One frame so that every component has had its first frame.
+        // One frame so that every component has had its first frame; the level flow's own first
+        // frame opens on the home screen, so the fixture puts it back into play afterwards.
         Host.Frame();
+        Level.isGamePlaying = true;
     }
 
     public HeadlessHost Host { get; }
