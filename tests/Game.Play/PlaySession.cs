@@ -82,6 +82,14 @@ public sealed class PlaySession : IDisposable
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
+    /// <summary>Starts the campaign at displayed level <paramref name="number"/> (its authored level while there is one).</summary>
+    public bool StartLevel(int number)
+    {
+        Level.displayLevel = number;
+        Host.World.Preferences.SetInt(LevelManager.CampaignLastKey, number - 1);
+        return StartCampaign();
+    }
+
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);
 

@@ -47,8 +47,17 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         return Shots - start;
     }
 
-    /// <summary>One whole shot at the current box, from turning it to the end of its slide.</summary>
-    public ShotResult Shoot(float aimOffset = float.NaN)
+    /// <summary>When the last launched box came to rest (scene time), or NaN.</summary>
+    public float LastStopTime { get; private set; } = float.NaN;
+
+    /// <summary>When the last shot was decided: the hit, the miss or the shot's end without a reset (scene time).</summary>
+    public float LastOutcomeTime { get; private set; } = float.NaN;
+
+    /// <summary>
+    /// One whole shot at the current box, from turning it (unless <paramref name="turn"/> is false) to
+    /// the frame that decides it: the hit, the miss, or the end of a shot that needs no reset.
+    /// </summary>
+    public ShotResult Shoot(float aimOffset = float.NaN, bool turn = true)
     {
         var host = Session.Host;
         if (!Session.WaitForNextShot() || Session.Model is not { } model)
@@ -56,7 +65,11 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
             return ShotResult.NotTaken;
         }
 
-        TurnToFit(model);
+        if (turn)
+        {
+            TurnToFit(model);
+        }
+
         float aim = float.IsNaN(aimOffset) ? Gaussian() * Profile.AimError : aimOffset;
         float? pull = PullFor(model, model.targetZ + aim);
         if (pull is null)
@@ -64,7 +77,7 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
             return ShotResult.NotTaken;
         }
 
-        int hitsBefore = Session.Level.currentIndex;
+        int boxesBefore = Session.Level.currentIndex;
         Shots++;
         host.Press(Session.DragStart);
         if (!PullUntilAttached())
@@ -77,16 +90,47 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         host.MoveTo(FingerFor(wanted), 12);
         host.RunUntil(() => MathF.Abs(Session.Box.Transform.Position.Z - Session.Sling.dragPos.Z) < 1e-4f, 90);
         host.Release();
+        return FollowShot(boxesBefore);
+    }
 
-        host.RunUntil(() => !Session.Sling.isSpringing && !Session.Sling.isLaunched, 600);
-        host.RunUntil(() => Session.Sling.boxFalling || !Session.Sling.boxRunning || Session.BoxManager.isResetting, 120);
-        if (Session.Sling.boxFalling)
+    /// <summary>Runs frames until the shot is decided, noting when the box stopped and when the shot ended.</summary>
+    private ShotResult FollowShot(int boxesBefore)
+    {
+        var host = Session.Host;
+        var sling = Session.Sling;
+        LastStopTime = float.NaN;
+        bool launched = false;
+        for (int frame = 0; frame < 3000; frame++)
         {
-            host.RunUntil(() => Session.Level.currentIndex != hitsBefore || Session.Level.isLevelCompleted || !Session.Sling.boxFalling, 200);
+            launched |= sling.isLaunched;
+            if (launched && !sling.isLaunched && float.IsNaN(LastStopTime))
+            {
+                LastStopTime = host.Time;
+            }
+
+            if (Session.Level.currentIndex != boxesBefore || Session.Level.isLevelCompleted)
+            {
+                LastOutcomeTime = host.Time;
+                return ShotResult.Hit;
+            }
+
+            if (Session.BoxManager.isResetting || (launched && !sling.isLaunched && !sling.boxRunning && !sling.boxFalling))
+            {
+                LastOutcomeTime = host.Time;
+                return ShotResult.Miss;
+            }
+
+            if (!launched && !sling.isSpringing && !sling.isLaunched && frame > 5)
+            {
+                // The release launched nothing.
+                LastOutcomeTime = host.Time;
+                return ShotResult.Miss;
+            }
+
+            host.Frame();
         }
 
-        bool hit = Session.Level.currentIndex != hitsBefore || Session.Level.isLevelCompleted;
-        return hit ? ShotResult.Hit : ShotResult.Miss;
+        return ShotResult.NotTaken;
     }
 
     /// <summary>Presses the rotate button that reaches a fitting angle in fewer turns.</summary>

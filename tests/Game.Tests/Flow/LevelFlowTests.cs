@@ -1,0 +1,121 @@
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
+using SlingStack.Game.Play;
+
+namespace SlingStack.Game.Tests.Flow;
+
+/// <summary>Levels on the real play scene: the lane, the stars, the order of levels and the way in and out.</summary>
+public sealed class LevelFlowTests : IDisposable
+{
+    private readonly PlaySession session = new();
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void A_level_lays_holes_at_its_targets_and_lane_pieces_in_the_other_slots()
+    {
+        // The tenth level's boxes aim at 6, 10, 14 and 18.
+        Assert.True(session.StartLevel(10));
+
+        var holes = new SortedSet<int>();
+        var pieces = new SortedSet<int>();
+        var lane = session.Level.objInCha!.Transform;
+        for (int i = 0; i < lane.ChildCount; i++)
+        {
+            var child = lane.GetChild(i).SceneObject;
+            int z = (int)MathF.Round(child.Transform.Position.Z);
+            (child.Name.StartsWith("Hole", StringComparison.Ordinal) ? holes : pieces).Add(z);
+        }
+
+        Assert.Equal([6, 10, 14, 18], holes);
+        Assert.Equal([2, 4, 8, 12, 16], pieces);
+        Assert.Equal(4, session.Level.stackTemp!.Transform.ChildCount + 1);
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 4)]
+    public void A_box_placed_with_its_first_or_second_shot_raises_the_stars(int misses, int stars)
+    {
+        Assert.True(session.StartLevel(1));
+        Assert.InRange(session.Level.starCount, 1, 3);
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        for (int i = 0; i < misses; i++)
+        {
+            Assert.Equal(ShotResult.Miss, player.Shoot(aimOffset: -3f));
+        }
+
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+        Assert.Equal(stars, session.Level.starCount);
+    }
+
+    [Fact]
+    public void A_third_shot_hit_leaves_the_stars_where_the_level_started_them()
+    {
+        Assert.True(session.StartLevel(1));
+        int start = session.Level.starCount;
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        player.Shoot(aimOffset: -3f);
+        player.Shoot(aimOffset: -3f);
+
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+        Assert.Equal(start, session.Level.starCount);
+    }
+
+    [Fact]
+    public void Past_the_authored_levels_the_campaign_repeats_one_of_the_last_four()
+    {
+        int count = CampaignLevels.All.Count;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 12; i++)
+        {
+            session.Level.displayLevel = count + 3;
+            session.Level.OnStartLastLevelClick();
+            seen.Add(session.Level.currentLevel);
+            session.Level.OnHomeClick();
+        }
+
+        Assert.All(seen, index => Assert.InRange(index, count - 4, count - 1));
+        Assert.True(seen.Count > 1, "the choice is random");
+
+        session.Level.StartLevel(count - 1);
+        session.Level.OnNextLevelClick();
+        Assert.InRange(session.Level.currentLevel, count - 4, count - 1);
+    }
+
+    [Fact]
+    public void Winning_a_level_shows_the_result_and_next_plays_the_following_level()
+    {
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Careful, seed: 3);
+
+        Assert.True(player.PlayLevel() > 0);
+        Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 200));
+        Assert.Equal("Level Completed", session.Level.showBienNeo!.text);
+        Assert.Equal("Next", session.Level.showText_Next_PlayAgain!.text);
+        Assert.Equal(2, session.Host.World.Preferences.GetInt(LevelManager.DisplayLevelKey));
+        Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.CampaignLastKey));
+
+        session.Click(session.Level.buttonNext_PlayAgain!);
+        Assert.True(session.WaitForNextShot());
+        Assert.Equal(1, session.Level.currentLevel);
+        Assert.Equal("LV:02", session.Level.textShowLevel!.text);
+        Assert.False(session.Level.panelDoneLevel!.ActiveSelf);
+        Assert.Equal(0, session.BoxManager.clonesParent!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Home_leaves_the_level_without_progress_and_play_starts_it_again()
+    {
+        Assert.True(session.StartLevel(3));
+        session.Click(session.Level.buttonHomeSetting!);
+
+        Assert.True(session.Level.panelHome!.ActiveSelf);
+        Assert.False(session.Level.isGamePlaying);
+        Assert.True(session.Host.LogCapture.Contains("GO HOME"));
+
+        Assert.True(session.StartCampaign());
+        Assert.Equal(2, session.Level.currentLevel);
+        Assert.Equal("LV:03", session.Level.textShowLevel!.text);
+    }
+}

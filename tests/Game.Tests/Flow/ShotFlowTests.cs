@@ -1,0 +1,152 @@
+using System.Numerics;
+using SlingStack.Game.Play;
+using SlingStack.Game.Scenes;
+
+namespace SlingStack.Game.Tests.Flow;
+
+/// <summary>Single shots on the real play scene, played through the pointer as a person would.</summary>
+public sealed class ShotFlowTests : IDisposable
+{
+    private readonly PlaySession session = new();
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void A_landed_box_leaves_its_copy_at_a_rounded_height_and_the_next_box_comes_a_second_later()
+    {
+        Assert.True(session.StartLevel(2));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        var first = session.Level.currentObject;
+
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+        float hitAt = player.LastOutcomeTime;
+        session.Host.Frame();
+        Assert.True(first!.IsDestroyPending || first.IsDestroyed);
+
+        var clones = session.BoxManager.clonesParent!.Transform;
+        Assert.Equal(1, clones.ChildCount);
+        var copy = clones.GetChild(0).SceneObject;
+        float hundredths = copy.Transform.Position.Y * 100f;
+        Assert.Equal(MathF.Round(hundredths), hundredths, 3);
+        Assert.True(copy.Transform.Position.Y < 0f, "the copy lies in its hole");
+        Assert.Equal(PlayLayout.CloneLayer, session.Host.World.Layers.NameOf(copy.Layer));
+
+        Assert.True(session.Host.RunUntil(() => session.Level.currentObject is { IsDestroyed: false }, 200));
+        Assert.InRange(session.Host.Time - hitAt, 0.96f, 1.04f);
+        Assert.Equal(LevelRest, session.Box.Transform.Position);
+    }
+
+    [Fact]
+    public void A_box_resting_off_target_is_a_miss_half_a_second_later_and_returns_a_second_after_that()
+    {
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+
+        Assert.Equal(ShotResult.Miss, player.Shoot(aimOffset: -3f));
+        Assert.True(session.Host.LogCapture.Contains("❌ MISS"));
+        Assert.InRange(player.LastOutcomeTime - player.LastStopTime, 0.5f, 0.62f);
+
+        float missAt = player.LastOutcomeTime;
+        Assert.True(session.Host.RunUntil(() => !session.BoxManager.isResetting, 100));
+        Assert.InRange(session.Host.Time - missAt, 0.98f, 1.04f);
+        Assert.Equal(LevelRest, session.Box.Transform.Position);
+        Assert.Equal(1, session.Level.countFire);
+        Assert.Equal(0, session.BoxManager.clonesParent!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_box_past_the_lane_end_is_out_of_bounds_at_once()
+    {
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+
+        player.Shoot(aimOffset: 40f);
+
+        Assert.True(session.BoxManager.isResetting || session.Box.Transform.Position == LevelRest);
+        Assert.False(session.Sling.isLaunched);
+        Assert.True(session.Host.RunUntil(() => session.Box.Transform.Position == LevelRest && !session.BoxManager.isResetting, 100));
+    }
+
+    [Fact]
+    public void Without_the_out_of_bounds_zone_a_box_past_z_25_waits_at_z_1_with_its_shot_counted()
+    {
+        Assert.True(session.StartLevel(1));
+        session.Host.Scene.Find("Out Of Bounds")!.SetActive(false);
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+
+        player.Shoot(aimOffset: 40f);
+
+        Assert.Equal(1f, session.Box.Transform.Position.Z);
+        Assert.False(session.Sling.boxRunning);
+        Assert.False(session.BoxManager.isResetting);
+        Assert.Equal(1, session.Level.countFire);
+
+        // The next shot starts from where the box waits.
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+    }
+
+    [Fact]
+    public void The_assist_window_of_a_shot_is_the_one_before_it_is_widened()
+    {
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        float range = session.Level.lastAssistRange;
+        float add = session.Level.lastAssistRangeAdd;
+        float outsideFirst = range + (add / 2f);
+
+        Assert.Equal(ShotResult.Miss, player.Shoot(outsideFirst));
+        Assert.Equal(range + add, session.Sling.assistRange, 4);
+
+        Assert.Equal(ShotResult.Hit, player.Shoot(outsideFirst));
+        Assert.Equal(2, session.Level.countFire);
+    }
+
+    [Fact]
+    public void A_tap_in_the_drag_area_launches_nothing()
+    {
+        Assert.True(session.StartLevel(1));
+        var box = session.Box.Transform.Position;
+
+        session.Host.Press(session.DragStart);
+        session.Host.MoveTo(session.DragStart + new Vector2(0f, -6f));
+        session.Host.Release();
+        session.Host.RunFrames(20);
+
+        Assert.False(session.Sling.isLaunched);
+        Assert.False(session.Sling.boxRunning);
+        Assert.Equal(0, session.Level.countFire);
+        Assert.Equal("0", session.Sling.forceText!.text);
+        Assert.Equal(box, session.Box.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(358f, true)]
+    [InlineData(357.9f, false)]
+    public void A_box_drops_only_within_two_degrees_of_an_allowed_angle(float yaw, bool drops)
+    {
+        Assert.True(session.StartLevel(1));
+        session.Level.currentObject!.Transform.LocalYaw = yaw;
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+
+        var result = player.Shoot(turn: false);
+
+        Assert.Equal(drops ? ShotResult.Hit : ShotResult.Miss, result);
+        Assert.True(session.Host.LogCapture.Contains("Box angle: "));
+    }
+
+    [Fact]
+    public void The_same_seed_and_the_same_hand_give_the_same_shot()
+    {
+        float FinalZ()
+        {
+            using var run = new PlaySession();
+            Assert.True(run.StartLevel(1));
+            new SimulatedPlayer(run, PlayerProfile.Sloppy, seed: 7).Shoot(aimOffset: -2f);
+            return run.Box.Transform.Position.Z + (run.Sling.lastForceValue * 1000f);
+        }
+
+        Assert.Equal(FinalZ(), FinalZ());
+    }
+
+    private static Vector3 LevelRest => PlayLayout.BoxRest;
+}
