@@ -82,6 +82,10 @@ public sealed class LevelManager : Behaviour
 
     private readonly List<BoxCollider> colliderSearch = [];
 
+    // The model collider the box root took its shape from, and the model's yaw at that moment.
+    private BoxCollider? fittedFrom;
+    private float fittedYaw;
+
     protected override void OnStart()
     {
         buttonNext_PlayAgain?.OnClick.Add(OnNextLevelClick);
@@ -425,6 +429,31 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
+        TakeShape(source, model);
+        source.Enabled = false;
+    }
+
+    /// <summary>A turned model (the rotate controls) gets its outline back, so the bar meets the box where it is seen.</summary>
+    protected override void OnUpdate()
+    {
+        if (fittedFrom is not { IsDestroyed: false } source || currentObject is not { IsDestroyed: false } model)
+        {
+            return;
+        }
+
+        if (MathF.Abs(model.Transform.Yaw - fittedYaw) > 0.5f)
+        {
+            TakeShape(source, model);
+        }
+    }
+
+    private void TakeShape(BoxCollider source, SceneObject model)
+    {
+        if (box is null)
+        {
+            return;
+        }
+
         var own = box.GetComponent<BoxCollider>() ?? box.AddComponent<BoxCollider>();
 
         // The shape is taken in the root's frame, so a model placed turned keeps its outline.
@@ -433,7 +462,8 @@ public sealed class LevelManager : Behaviour
         var size = source.size * source.Transform.LossyScale;
         own.center = offset;
         own.size = RotatedExtent(size, toRoot);
-        source.Enabled = false;
+        fittedFrom = source;
+        fittedYaw = model.Transform.Yaw;
     }
 
     public void OnBoxCollision()

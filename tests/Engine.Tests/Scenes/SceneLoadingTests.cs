@@ -30,6 +30,32 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_root_that_survives_scene_changes_as_it_wakes_leaves_the_next_root_awake()
+    {
+        host.World.RegisterScene(SceneDefinition.OneStep(2, "Wake", scene =>
+        {
+            scene.CreateObject("keeper").AddComponent<SurviveOnCreated>();
+            scene.CreateObject("next").AddComponent<CallbackRecorder>(r =>
+            {
+                r.journal = journal;
+                r.label = "next";
+            });
+        }));
+
+        host.World.LoadScene(2);
+        host.Frame();
+
+        Assert.True(host.Scene.Find("next")!.ActiveInHierarchy);
+        Assert.Contains("next:Created", journal);
+        Assert.True(host.World.PersistentScene.Find("keeper")!.ActiveInHierarchy);
+    }
+
+    private sealed class SurviveOnCreated : Behaviour
+    {
+        protected override void OnCreated() => SceneObject.SurviveSceneChanges();
+    }
+
+    [Fact]
     public void Loading_by_build_index_replaces_the_scene_at_the_frame_end_but_keeps_surviving_objects()
     {
         Register(0, "Loading", 1);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using SlingStack.Engine.Physics;
+using SlingStack.Game.Content;
 using SlingStack.Game.Play;
 using SlingStack.Game.Scenes;
 
@@ -132,6 +134,27 @@ public sealed class ShotFlowTests : IDisposable
 
         Assert.Equal(drops ? ShotResult.Hit : ShotResult.Miss, result);
         Assert.True(session.Host.LogCapture.Contains("Box angle: "));
+    }
+
+    [Fact]
+    public void The_box_root_takes_the_outline_of_its_model_as_placed_and_as_turned()
+    {
+        Assert.True(session.StartLevel(1));
+        var level = session.Level;
+        var lane = new LaneParts(session.Box.Layer, session.Box.Layer);
+        var template = BoxModels.Create(BoxShapes.Long, BoxMaterials.Wood, 10f, 90f, lane, session.Box.Layer);
+        Engine.Scenes.Component.Destroy(level.currentObject);
+        level.currentObject = session.Host.Scene.Instantiate(template, session.Box.Transform.Position, template.Transform.Rotation, session.Box.Transform);
+        level.FitBoxCollider(level.currentObject!);
+        var outline = session.Box.GetComponent<BoxCollider>()!;
+        Assert.Equal(BoxShapes.Long.Size.X, outline.size.Z, 3);
+
+        session.Click(session.Rotate.nextAngle!);
+        session.Host.RunUntil(() => !session.Rotate.isAnimating, 60);
+        session.Host.Frame();
+
+        Assert.Equal(BoxShapes.Long.Size.Z, outline.size.Z, 3);
+        Assert.Equal(BoxShapes.Long.Size.X, outline.size.X, 3);
     }
 
     [Fact]
