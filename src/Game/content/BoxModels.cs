@@ -21,7 +21,7 @@ public static class BoxModels
         ArgumentNullException.ThrowIfNull(lane);
         var model = new SceneObject($"{shape.Name}{kind.Name}") { Layer = modelLayer };
         model.Transform.LocalYaw = yaw;
-        float lift = (shape.Size.Y / 2f) + PlayLayout.Hover;
+        float lift = PlayLayout.ModelLift(shape.Size.Y);
         model.AddComponent<AudioSource>(a =>
         {
             a.Clip = kind.SlideClip;

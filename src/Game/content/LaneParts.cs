@@ -50,16 +50,12 @@ public sealed class LaneParts
         var opening = new Vector2(shape.Size.X + (2f * PlayLayout.HoleMargin), shape.Size.Z + (2f * PlayLayout.HoleMargin));
         float depth = HoleDepth(shape);
         hole = new SceneObject("Hole" + shape.Name) { Layer = LaneLayer };
-        hole.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.LaneTile(new LaneTileShape(PlayLayout.LaneWidth, PlayLayout.SlotLength, Vector2.Zero, opening, depth));
-            r.Material = HoleRim;
-        });
+        Surface(hole, Mesh.LaneTile(new LaneTileShape(PlayLayout.LaneWidth, PlayLayout.SlotLength, Vector2.Zero, opening, depth)), HoleRim);
         var floor = new SceneObject("Floor") { Layer = DayLayer };
         floor.Transform.SetParent(hole.Transform, worldPositionStays: false);
         floor.AddComponent<BoxCollider>(c =>
         {
-            c.center = new Vector3(0f, -depth - 0.1f, 0f);
+            c.center = new Vector3(0f, PlayLayout.LaneTop - depth - 0.1f, 0f);
             c.size = new Vector3(opening.X, 0.2f, opening.Y);
         });
         holes[shape] = hole;
@@ -72,12 +68,21 @@ public sealed class LaneParts
     private SceneObject Piece(string name, Material material)
     {
         var piece = new SceneObject(name) { Layer = LaneLayer };
-        piece.AddComponent<MeshRenderer>(r =>
+        Surface(piece, Mesh.LaneTile(LaneTileShape.Plain(PlayLayout.LaneWidth, PlayLayout.SlotLength, PlayLayout.LaneThickness)), material);
+        return piece;
+    }
+
+    /// <summary>Pieces stand at the box root's height; their surface lies at the lane's top below it.</summary>
+    private void Surface(SceneObject piece, Mesh mesh, Material material)
+    {
+        var surface = new SceneObject("Surface") { Layer = LaneLayer };
+        surface.Transform.SetParent(piece.Transform, worldPositionStays: false);
+        surface.Transform.LocalPosition = new Vector3(0f, PlayLayout.LaneTop, 0f);
+        surface.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.LaneTile(LaneTileShape.Plain(PlayLayout.LaneWidth, PlayLayout.SlotLength, PlayLayout.LaneThickness));
+            r.Mesh = mesh;
             r.Material = material;
         });
-        return piece;
     }
 
     /// <summary>A soft board pattern with a seam at each piece's edge.</summary>

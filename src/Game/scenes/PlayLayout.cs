@@ -21,6 +21,15 @@ public static class PlayLayout
     public const int FirstSlot = 2;
     public const int LastSlot = 18;
 
+    /// <summary>
+    /// The lane's top lies below the box root and the bar, which the sling keeps at one height (the
+    /// drag puts the box at the bar's height); the models hang down from their root onto the lane.
+    /// </summary>
+    public const float LaneTop = -0.3f;
+
+    /// <summary>Height of a model's centre over its root: it hovers over the lane.</summary>
+    public static float ModelLift(float height) => LaneTop + Hover + (height / 2f);
+
     /// <summary>Boxes hover this far over the lane, so sliding is no contact.</summary>
     public const float Hover = 0.02f;
 
@@ -30,11 +39,11 @@ public static class PlayLayout
     public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
 
     /// <summary>The sling bar rests just behind the longest box at rest.</summary>
-    public static readonly Vector3 BarRest = new(0f, 0.3f, -0.62f);
+    public static readonly Vector3 BarRest = new(0f, 0f, -0.62f);
     public static readonly Vector3 BarVisualSize = new(1.1f, 0.22f, 0.2f);
     public static readonly Vector3 BarTriggerSize = new(1.9f, 0.6f, 0.2f);
-    public static readonly Vector3 LeftPost = new(-1.35f, 0.3f, -0.62f);
-    public static readonly Vector3 RightPost = new(1.35f, 0.3f, -0.62f);
+    public static readonly Vector3 LeftPost = new(-1.35f, 0f, -0.62f);
+    public static readonly Vector3 RightPost = new(1.35f, 0f, -0.62f);
 
     /// <summary>The deck under the sling, behind the first slot.</summary>
     public const float DeckStartZ = -4f;
@@ -42,7 +51,7 @@ public static class PlayLayout
 
     /// <summary>The lane ends after the last slot; past it a box runs out of bounds.</summary>
     public const float LaneEndZ = LastSlot + 1f;
-    public static readonly Vector3 OutZoneCenter = new(0f, 0.5f, LaneEndZ + 2.5f);
+    public static readonly Vector3 OutZoneCenter = new(0f, 0f, LaneEndZ + 2.5f);
     public static readonly Vector3 OutZoneSize = new(4f, 1.2f, 3f);
 
     public static readonly Vector3 StackPosition = new(-2.3f, 0f, 0.6f);

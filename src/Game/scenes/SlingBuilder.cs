@@ -73,7 +73,7 @@ public static class SlingBuilder
         });
         parts.Box.AddComponent<BoxCollider>(c =>
         {
-            c.center = new Vector3(0f, 0.5f + PlayLayout.Hover, 0f);
+            c.center = new Vector3(0f, PlayLayout.ModelLift(1f), 0f);
             c.size = Vector3.One;
         });
         parts.BoxManager = parts.Box.AddComponent<BoxManager>();
@@ -84,10 +84,11 @@ public static class SlingBuilder
         var post = scene.CreateObject(name, parent);
         post.Transform.Position = top;
         var body = scene.CreateObject(name + " Body", post.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        const float height = 0.5f;
+        body.Transform.LocalPosition = new Vector3(0f, PlayLayout.LaneTop + (height / 2f), 0f);
         body.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.BevelledBox(new Vector3(0.18f, 0.75f, 0.18f), 0.05f, 2);
+            r.Mesh = Mesh.BevelledBox(new Vector3(0.18f, height, 0.18f), 0.05f, 2);
             r.Material = material;
         });
         return post;

@@ -59,7 +59,7 @@ public static class StageBuilder
         var deck = scene.CreateObject("Deck");
         deck.Layer = parts.Layers.Lane;
         float deckLength = PlayLayout.DeckEndZ - PlayLayout.DeckStartZ;
-        deck.Transform.Position = new Vector3(0f, 0f, (PlayLayout.DeckStartZ + PlayLayout.DeckEndZ) / 2f);
+        deck.Transform.Position = new Vector3(0f, PlayLayout.LaneTop, (PlayLayout.DeckStartZ + PlayLayout.DeckEndZ) / 2f);
         deck.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.LaneTile(LaneTileShape.Plain(PlayLayout.LaneWidth, deckLength, PlayLayout.LaneThickness));
@@ -67,7 +67,7 @@ public static class StageBuilder
         });
 
         var end = scene.CreateObject("Lane End");
-        end.Transform.Position = new Vector3(0f, -0.02f, PlayLayout.LaneEndZ + 0.15f);
+        end.Transform.Position = new Vector3(0f, PlayLayout.LaneTop - 0.02f, PlayLayout.LaneEndZ + 0.15f);
         end.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.LaneWidth + 0.2f, PlayLayout.LaneThickness, 0.3f), 0.05f, 2);

@@ -30,7 +30,7 @@ public sealed class ShotFlowTests : IDisposable
         var copy = clones.GetChild(0).SceneObject;
         float hundredths = copy.Transform.Position.Y * 100f;
         Assert.Equal(MathF.Round(hundredths), hundredths, 3);
-        Assert.True(copy.Transform.Position.Y < 0f, "the copy lies in its hole");
+        Assert.True(copy.Transform.Position.Y < PlayLayout.LaneTop, "the copy lies in its hole");
         Assert.Equal(PlayLayout.CloneLayer, session.Host.World.Layers.NameOf(copy.Layer));
 
         Assert.True(session.Host.RunUntil(() => session.Level.currentObject is { IsDestroyed: false }, 200));
@@ -119,6 +119,22 @@ public sealed class ShotFlowTests : IDisposable
         Assert.Equal(0, session.Level.countFire);
         Assert.Equal("0", session.Sling.forceText!.text);
         Assert.Equal(box, session.Box.Transform.Position);
+    }
+
+    [Fact]
+    public void A_drag_keeps_the_box_at_the_bars_height_and_shows_the_pull()
+    {
+        Assert.True(session.StartLevel(1));
+        session.Host.Press(session.DragStart);
+        session.Host.MoveTo(session.DragStart - new Vector2(0f, 200f), 20);
+        session.Host.RunFrames(30);
+
+        Assert.True(session.Sling.wasAttachedWhileDragging);
+        Assert.Equal(session.Sling.barStartPos.Y, session.Box.Transform.Position.Y);
+        Assert.True(session.Sling.bar!.Transform.Position.Z < session.Sling.barStartPos.Z);
+        Assert.Equal(session.Sling.currentForceValue.ToString(System.Globalization.CultureInfo.InvariantCulture), session.Sling.forceText!.text);
+        Assert.InRange(session.Sling.currentForceValue, 1, 1000);
+        session.Host.Release();
     }
 
     [Theory]
