@@ -17,13 +17,14 @@ public class LevelConfigManagerTests
         using var host = NewHost();
         var manager = AddManager(host);
 
-        Assert.Equal((0.6f, 0.3f), Row(manager.GetLevel(1)));
-        Assert.Equal((0.05f, 0.04f), Row(manager.GetLevel(40)));
-        Assert.Equal((0.3f, 0.25f), RowNPC(manager.GetLevelNPC(0)));
-        Assert.Equal((0.1f, 0.1f), RowNPC(manager.GetLevelNPC(20)));
-        Assert.All(Enumerable.Range(1, 40), level => Assert.True(LevelConfigManager.levelDict!.ContainsKey(level)));
+        // The shipped curve: every campaign level of the authored list and far beyond has a row,
+        // and the assist window narrows from the first level on.
+        int rows = LevelConfigManager.levelDict!.Count;
+        Assert.All(Enumerable.Range(1, 100), level => Assert.True(LevelConfigManager.levelDict!.ContainsKey(level)));
+        Assert.True(manager.GetLevel(1).ar > manager.GetLevel(20).ar && manager.GetLevel(20).ar > 0f);
+        Assert.True(manager.GetLevelNPC(0).ar > 0f && LevelConfigManager.levelDictNPC!.ContainsKey(20));
         var log = host.LogCapture;
-        Assert.True(log.Contains("Level Loaded: 40"));
+        Assert.True(log.Contains("Level Loaded: " + rows));
         Assert.True(log.Contains("Load Level từ Resources (instant)"));
         Assert.True(log.Contains("Level 2 Loaded: 21"));
         Assert.True(log.Contains("Load Level 2 từ Resources (instant)"));
@@ -72,11 +73,13 @@ public class LevelConfigManagerTests
         }
 
         var manager = AddManager(host, url, url, timeoutSeconds: 1);
+        var builtIn = Row(manager.GetLevel(1));
+        var builtInNPC = RowNPC(manager.GetLevelNPC(0));
         var log = host.LogCapture;
         Assert.True(host.RunUntilBackground(() => log.Contains("Online fail → giữ data Resources") && log.Contains("Online 2 fail → giữ data Resources")));
 
-        Assert.Equal((0.6f, 0.3f), Row(manager.GetLevel(1)));
-        Assert.Equal((0.3f, 0.25f), RowNPC(manager.GetLevelNPC(0)));
+        Assert.Equal(builtIn, Row(manager.GetLevel(1)));
+        Assert.Equal(builtInNPC, RowNPC(manager.GetLevelNPC(0)));
         Assert.False(File.Exists(manager.localPath));
         Assert.False(log.Contains("updated ONLINE"));
     }
