@@ -1,3 +1,8 @@
+using System.Numerics;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Physics;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
 using SlingStack.Game.Play;
@@ -102,6 +107,33 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal("LV:02", session.Level.textShowLevel!.text);
         Assert.False(session.Level.panelDoneLevel!.ActiveSelf);
         Assert.Equal(0, session.BoxManager.clonesParent!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_box_template_without_properties_or_collider_is_logged_and_the_game_goes_on()
+    {
+        var bare = new SceneObject("Bare");
+        bare.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Box(Vector3.One));
+        var level = new SceneObject("Broken Level");
+        bare.Transform.SetParent(level.Transform, worldPositionStays: false);
+        session.Level.chaLevel = [level];
+        var shape = session.Box.GetComponent<BoxCollider>()!.size;
+
+        session.Click(session.Level.buttonLastLV!);
+        Assert.True(session.Host.RunUntil(() => session.Level.currentObject is not null, 100));
+
+        var log = session.Host.LogCapture;
+        Assert.True(log.Contains("No BoxCollider found in Bare", LogLevel.Warning));
+        Assert.Equal(shape, session.Box.GetComponent<BoxCollider>()!.size);
+        Assert.Equal(9, session.Level.objInCha!.Transform.ChildCount);
+
+        session.Host.Press(session.DragStart);
+        session.Host.MoveTo(session.DragStart - new Vector2(0f, 200f), 20);
+        session.Host.RunFrames(20);
+        session.Host.Release();
+        session.Host.RunSeconds(3f);
+        Assert.True(log.Contains("Không tìm thấy BoxProperty → dùng default", LogLevel.Warning));
+        Assert.True(session.Level.isGamePlaying);
     }
 
     [Fact]
