@@ -288,7 +288,7 @@ public sealed class LevelManager : Behaviour
     {
         if (objecCha is null)
         {
-            Log.Warning("objecCha null!");
+            Log.Warning("ObjecCha null!");
             return;
         }
 

@@ -137,6 +137,22 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_level_source_keeps_the_previous_list_and_a_missing_lane_parent_is_logged()
+    {
+        session.Level.BuildLevelsFromCha();
+        var before = session.Level.levels;
+        session.Level.chaLevel = [];
+
+        session.Level.BuildLevelsFromCha();
+        session.Level.SpawnObjectIn(null);
+
+        var log = session.Host.LogCapture;
+        Assert.Same(before, session.Level.levels);
+        Assert.True(log.Contains("Level source rỗng!", LogLevel.Warning));
+        Assert.True(log.Contains("ObjecCha null!", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Home_leaves_the_level_without_progress_and_play_starts_it_again()
     {
         Assert.True(session.StartLevel(3));
