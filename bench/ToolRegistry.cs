@@ -6,5 +6,6 @@ internal static partial class ToolRegistry
     public static void RegisterAll()
     {
         Tools.Register("load", Load.LoadTool.Run);
+        Tools.Register("shots", Game.ShotCountTool.Run);
     }
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SlingStack.Engine.Logging;
+using SlingStack.Game.Play;
+using SlingStack.Game.Shot;
+
+namespace SlingStack.Bench.Game;
+
+/// <summary>
+/// One headless frame of the real play scene: the home screen at rest, and the first level while a box slides
+/// down the lane. The slide is put back to its launch state before it can end, so every measured frame slides.
+/// Beside them, the sling's own stop prediction on that live slide.
+/// </summary>
+[MemoryDiagnoser]
+public class PlaySceneFrameBenchmark : IDisposable
+{
+    private PlaySession? home;
+    private PlaySession play = null!;
+    private SlingshotLinear3D sling = null!;
+    private Vector3 launchPosition;
+    private Vector3 launchVelocity;
+    private float restoreBelowSpeed;
+    private float restoreBeyondZ;
+
+    private bool IsSliding => sling.isLaunched && sling.boxRunning;
+
+    // One session per process: a session resets the game's class-level values, which another session would share.
+    [GlobalSetup(Target = nameof(HomeScreenFrame))]
+    public void SetupHome()
+    {
+        Log.Configure(null, console: false);
+        home = new PlaySession();
+        home.Host.RunFrames(60);
+    }
+
+    [GlobalSetup(Targets = [nameof(SlidingFrame), nameof(PredictStopZ_Accurate)])]
+    public void SetupSlide()
+    {
+        Log.Configure(null, console: false);
+        play = new PlaySession();
+        if (!play.StartCampaign())
+        {
+            throw new InvalidOperationException("the first level did not bring a box to the sling");
+        }
+
+        sling = play.Sling;
+        Launch();
+
+        // Start the loop a few frames down the lane, clear of the bar's trigger.
+        play.Host.RunFrames(5);
+        launchPosition = play.Box.Transform.Position;
+        launchVelocity = sling.boxVelocity;
+
+        // Put the slide back well before it slows to a stop or runs into the lane's end, so no frame scores, misses or logs.
+        restoreBelowSpeed = MathF.Max(launchVelocity.Length() * 0.3f, sling.stopThreshold * 4f);
+        restoreBeyondZ = sling.targetZ;
+        for (int i = 0; i < 200; i++)
+        {
+            SlidingFrame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        home?.Dispose();
+        play?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void HomeScreenFrame() => home!.Host.Frame();
+
+    [Benchmark]
+    public void SlidingFrame()
+    {
+        if (!IsSliding || sling.boxVelocity.Length() < restoreBelowSpeed || play.Box.Transform.Position.Z > restoreBeyondZ)
+        {
+            RestoreSlide();
+        }
+
+        play.Host.Frame();
+    }
+
+    /// <summary>The launch's stop prediction on the live sling mid-slide, as the sling calls it.</summary>
+    [Benchmark]
+    public float PredictStopZ_Accurate() => sling.PredictStopZ_Accurate();
+
+    /// <summary>Drags the box onto the bar, pulls it most of the way back and lets go; returns once the box runs.</summary>
+    private void Launch()
+    {
+        var host = play.Host;
+        var at = play.DragStart;
+        host.Press(at);
+        float step = host.Options.ScreenHeight / 240f;
+        for (int i = 0; i < 240 && !sling.wasAttachedWhileDragging; i++)
+        {
+            at.Y -= step;
+            host.MoveTo(at);
+        }
+
+        host.MoveTo(at with { Y = at.Y - (host.Options.ScreenHeight * 0.2f) }, 12);
+        host.RunFrames(30);
+        host.Release();
+        if (!host.RunUntil(() => IsSliding && sling.releasedAtCenter, 300))
+        {
+            throw new InvalidOperationException("the box did not leave the sling");
+        }
+    }
+
+    private void RestoreSlide()
+    {
+        play.Box.Transform.Position = launchPosition;
+        sling.boxVelocity = launchVelocity;
+        sling.isLaunched = true;
+        sling.boxRunning = true;
+        sling.moveTime = 0f;
+        sling.hasTriggeredBeforeStop = false;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using SlingStack.Engine.Hosting;
+using SlingStack.Engine.Logging;
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Play;
+
+namespace SlingStack.Bench.Game;
+
+/// <summary>
+/// "shots [--levels A-B] [--runs N]": plays every campaign level N times with a careful and a sloppy
+/// simulated player and prints the mean and worst number of shots each needs.
+/// </summary>
+internal static class ShotCountTool
+{
+    private const int MaxShotsPerLevel = 200;
+
+    public static int Run(string[] args)
+    {
+        if (!TryParse(args, out int runs, out int first, out int last))
+        {
+            Console.Error.WriteLine("usage: shots [--levels A-B] [--runs N]   (levels are 1-based, runs default to 20)");
+            return 2;
+        }
+
+        // The game logs every shot; the table goes to stdout on its own.
+        Log.Configure(null, console: false);
+        int[] boxes = CountBoxes();
+        last = Math.Min(last, boxes.Length);
+        if (first > last)
+        {
+            Console.Error.WriteLine($"the campaign has {boxes.Length} levels");
+            return 2;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var rows = new List<string>();
+        var failures = new List<string>();
+        for (int level = first; level <= last; level++)
+        {
+            var careful = PlayRuns(level, PlayerProfile.Careful, runs, failures);
+            var sloppy = PlayRuns(level, PlayerProfile.Sloppy, runs, failures);
+            rows.Add(string.Format(
+                CultureInfo.InvariantCulture,
+                "| {0,5} | {1,5} | {2,12:F2} | {3,12:F2} | {4,13} | {5,12} |",
+                level,
+                boxes[level - 1],
+                careful.Mean,
+                sloppy.Mean,
+                careful.Worst,
+                sloppy.Worst));
+            Console.Error.WriteLine($"level {level}: done ({clock.Elapsed.TotalSeconds:F1} s)");
+        }
+
+        Console.WriteLine($"Shots per level over {runs} runs (a failed run is left out of the mean and listed below)");
+        Console.WriteLine();
+        Console.WriteLine("| level | boxes | careful mean |  sloppy mean | careful worst | sloppy worst |");
+        Console.WriteLine("|------:|------:|-------------:|-------------:|--------------:|-------------:|");
+        foreach (var row in rows)
+        {
+            Console.WriteLine(row);
+        }
+
+        foreach (var failure in failures)
+        {
+            Console.WriteLine(failure);
+        }
+
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    private static (double Mean, int Worst) PlayRuns(int level, PlayerProfile profile, int runs, List<string> failures)
+    {
+        int total = 0;
+        int played = 0;
+        int worst = 0;
+        for (int run = 0; run < runs; run++)
+        {
+            // Careful and sloppy play the same games: one seed per level and run, for the box order and the stars.
+            int seed = (level * 1000) + run + 1;
+            int shots = PlayOnce(level, profile, seed);
+            if (shots < 0)
+            {
+                failures.Add($"level {level}, {profile.Name} player, seed {seed}: the level did not end within {MaxShotsPerLevel} shots or a shot was not taken");
+                continue;
+            }
+
+            total += shots;
+            played++;
+            worst = Math.Max(worst, shots);
+        }
+
+        return (played == 0 ? double.NaN : total / (double)played, worst);
+    }
+
+    /// <summary>A fresh session per run, so no run inherits another's progress, assist window or box order.</summary>
+    private static int PlayOnce(int level, PlayerProfile profile, int seed)
+    {
+        using var session = new PlaySession(new HeadlessHostOptions { Seed = seed });
+        session.Level.displayLevel = level;
+        var prefs = session.Host.World.Preferences;
+        prefs.SetInt(LevelManager.DisplayLevelKey, level);
+        prefs.SetInt(LevelManager.CampaignLastKey, level - 1);
+        if (!session.StartCampaign() || session.Level.currentLevel != level - 1)
+        {
+            return -1;
+        }
+
+        // The hand draws from its own stream, so its errors do not follow the game's draws.
+        return new SimulatedPlayer(session, profile, (seed * 31) + 17).PlayLevel(MaxShotsPerLevel);
+    }
+
+    private static int[] CountBoxes()
+    {
+        using var session = new PlaySession();
+        var levels = session.Level.chaLevel;
+        var boxes = new int[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            boxes[i] = levels[i] is { IsDestroyed: false } entry ? entry.Transform.ChildCount : 0;
+        }
+
+        return boxes;
+    }
+
+    private static bool TryParse(string[] args, out int runs, out int first, out int last)
+    {
+        runs = 20;
+        first = 1;
+        last = int.MaxValue;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string value = i + 1 < args.Length ? args[i + 1] : string.Empty;
+            switch (args[i])
+            {
+                case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0:
+                    i++;
+                    break;
+                case "--levels" when TryParseRange(value, out first, out last):
+                    i++;
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryParseRange(string text, out int first, out int last)
+    {
+        int dash = text.IndexOf('-', StringComparison.Ordinal);
+        string a = dash < 0 ? text : text[..dash];
+        string b = dash < 0 ? text : text[(dash + 1)..];
+        last = 0;
+        return int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out last)
+            && first >= 1 && last >= first;
+    }
+}
