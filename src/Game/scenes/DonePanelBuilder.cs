@@ -42,9 +42,10 @@ public static class DonePanelBuilder
         coins.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(90, -10);
 
         var home = UiKit.Button(card.Transform, "Home Button", "Home", new Vector2(300, 150), UiPalette.MutedInk);
-        home.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-200, -330);
-        var next = UiKit.Button(card.Transform, "Next Button", "Next", new Vector2(420, 150), UiPalette.Success);
-        next.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(150, -330);
+        home.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-225, -330);
+        // A clear gap between the two buttons, so neither looks like a part of the other.
+        var next = UiKit.Button(card.Transform, "Next Button", "Next", new Vector2(380, 150), UiPalette.Success);
+        next.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(170, -330);
         var nextCaption = next.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         return new DonePanel(root, caption, stars, starTemplate, coins, next, nextCaption, home);
     }
