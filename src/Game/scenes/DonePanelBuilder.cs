@@ -16,12 +16,13 @@ public static class DonePanelBuilder
         root.RectTransform()!.Stretch();
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.6f)).raycastTarget = true;
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(860, 1000));
+        // Short enough to leave the top readouts a margin in portrait and landscape alike.
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(860, 900));
         var caption = UiKit.Label(card.Transform, "Result", "Level Completed", new Vector2(800, 130), 80f, UiPalette.Ink);
-        caption.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 360);
+        caption.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 320);
 
         var stars = UiKit.Node(card.Transform, "Star Row", new Vector2(760, 150));
-        stars.RectTransform()!.AnchoredPosition = new Vector2(0, 170);
+        stars.RectTransform()!.AnchoredPosition = new Vector2(0, 150);
         stars.AddComponent<HorizontalLayoutGroup>(g =>
         {
             g.spacing = 16f;
@@ -37,14 +38,15 @@ public static class DonePanelBuilder
         });
 
         var coinIcon = UiKit.Icon(card.Transform, "Coin Icon", UiIcon.Coin, new Vector2(110, 110), StarColor);
-        coinIcon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, -10);
+        coinIcon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, -30);
         var coins = UiKit.Label(card.Transform, "Coins", "+00", new Vector2(300, 120), 86f, UiPalette.Ink, HorizontalAlignment.Left);
-        coins.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(90, -10);
+        coins.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(90, -30);
 
         var home = UiKit.Button(card.Transform, "Home Button", "Home", new Vector2(300, 150), UiPalette.MutedInk);
-        home.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-200, -330);
-        var next = UiKit.Button(card.Transform, "Next Button", "Next", new Vector2(420, 150), UiPalette.Success);
-        next.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(150, -330);
+        home.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-225, -300);
+        // A clear gap between the two buttons, so neither looks like a part of the other.
+        var next = UiKit.Button(card.Transform, "Next Button", "Next", new Vector2(380, 150), UiPalette.Success);
+        next.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(170, -300);
         var nextCaption = next.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         return new DonePanel(root, caption, stars, starTemplate, coins, next, nextCaption, home);
     }

@@ -13,6 +13,9 @@ public static class InGamePanelBuilder
 {
     private static readonly Color Bar = new(1f, 1f, 1f, 0.82f);
 
+    /// <summary>Light enough that a deeply pulled box still shows through it.</summary>
+    private static readonly Color HintBacking = new(1f, 1f, 1f, 0.6f);
+
     public static InGamePanel Build(Transform parent)
     {
         var root = UiKit.Node(parent, "InGame Panel", Vector2.Zero);
@@ -44,8 +47,11 @@ public static class InGamePanelBuilder
         var right = IconButton(root.Transform, "Rotate Right", UiIcon.ArrowRight, Vector2.Zero, 190f);
         Pin(right.SceneObject, new Vector2(1f, 0f), new Vector2(-150, 180));
 
-        var hint = UiKit.Label(root.Transform, "Hint", "Drag down to pull, let go to shoot", new Vector2(560, 120), 38f, UiPalette.Ink);
-        Pin(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 170));
+        // On a pill of its own: the pulled box and the bar pass under the hint, and bare text over them is hard to read.
+        var hintPill = UiKit.Panel(root.Transform, "Hint Pill", new Vector2(600, 76), HintBacking, 38);
+        hintPill.raycastTarget = false;
+        Pin(hintPill.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 170));
+        var hint = UiKit.Label(hintPill.Transform, "Hint", "Drag down to pull, let go to shoot", new Vector2(560, 76), 38f, UiPalette.Ink);
 
         return new InGamePanel(root, dragRect, level, pull, pullSlider, last, lastSlider, stop, left, right, follow, followIcon, home);
     }

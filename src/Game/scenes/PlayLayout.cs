@@ -55,9 +55,13 @@ public static class PlayLayout
     public static readonly Vector3 OutZoneSize = new(4f, 1.2f, 3f);
 
     public static readonly Vector3 StackPosition = new(-2.3f, 0f, 0.6f);
-    public static readonly Vector3 CameraPosition = new(0f, 6.2f, -6.8f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 7.5f);
-    public const float FieldOfView = 52f;
+    /// <summary>
+    /// High and far back: the lane's end shows below the top readouts and the sling, pulled all the
+    /// way, above the window's bottom edge and clear of the rotate buttons at rest.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(0f, 10f, -10f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 6f);
+    public const float FieldOfView = 50f;
 
     /// <summary>Templates and the random level's spawner live out of sight.</summary>
     public static readonly Vector3 StorePosition = new(0f, -100f, 0f);

@@ -46,11 +46,12 @@ public static class UpdatePanelBuilder
         var later = UiKit.Button(card, "Later", "Later", new Vector2(RowWidth, 120), UiPalette.Track, UiPalette.Ink);
         Place(later.SceneObject, -400f);
 
-        var version = UiKit.Label(root.Transform, "VersionCaption", string.Empty, new Vector2(600, 60), 30f, UiPalette.MutedInk);
+        // In the bottom-left corner, off the lane that the sling and the pulled box cover, in ink dark enough for the sky.
+        var version = UiKit.Label(root.Transform, "VersionCaption", string.Empty, new Vector2(360, 50), 30f, UiPalette.Ink, HorizontalAlignment.Left);
         var versionRect = version.SceneObject.RectTransform()!;
-        versionRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        versionRect.Pivot = new Vector2(0.5f, 0f);
-        versionRect.AnchoredPosition = new Vector2(0f, 24f);
+        versionRect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        versionRect.Pivot = Vector2.Zero;
+        versionRect.AnchoredPosition = new Vector2(24f, 16f);
         version.raycastTarget = false;
 
         // Hidden until the manager decides, a second after start.

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using SlingStack.Desktop.Tests.Support;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Content;
+using SlingStack.Game.Scenes;
+
+namespace SlingStack.Desktop.Tests.Game;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
+{
+    /// <summary>
+    /// How far down the finger moves, as a share of the window's height, for the first level's box to stop
+    /// over its hole (tried in the window: 182 to 186 pixels of 960 land it).
+    /// </summary>
+    private const float FirstLevelPull = 184f / 960f;
+
+    private readonly ScratchFolder scratch = new();
+
+    public void Dispose() => scratch.Dispose();
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_first_box_pulled_onto_the_bar_and_let_go_drops_into_its_hole_and_completes_the_level(int width, int height)
+    {
+        using var view = new PlayView(width, height);
+        var colors = new Palette(
+            ("wood", BoxMaterials.Wood.Material.Color),
+            ("lane", view.Lane.Light.Color),
+            ("deck", view.Lane.Dark.Color),
+            ("rim", view.Lane.HoleRim.Color),
+            ("sky", StageBuilder.Sky),
+            ("bar", SlingBuilder.BarColor),
+            ("post", SlingBuilder.PostColor),
+            ("band", SlingBuilder.BandColor),
+            ("panel", UiPalette.Panel),
+            ("ink", UiPalette.Ink));
+        var play = view.WindowPoint(view.Home.Play);
+        var follow = view.WindowPoint(view.InGame.CameraFollow);
+        var press = new Vector2(width / 2, height / 2);
+        float pulled = MathF.Round(press.Y + (FirstLevelPull * height));
+        var script = scratch.Write("shot.txt", string.Create(CultureInfo.InvariantCulture, $"""
+            0.50 down {play.X} {play.Y}
+            0.55 up {play.X} {play.Y}
+            # the camera stays at the sling, where the pictures are read
+            1.00 down {follow.X} {follow.Y}
+            1.05 up {follow.X} {follow.Y}
+            1.50 down {press.X} {press.Y}
+            2.30 move {press.X} {pulled}
+            3.10 up {press.X} {pulled}
+            """));
+        var pulling = scratch.File("pulling.png");
+        var landed = scratch.File("landed.png");
+        var done = scratch.File("done.png");
+
+        var result = DesktopRunner.Run(display.Name, [
+            "--data-dir", scratch.File("data"), "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02",
+            "--input-script", script, "--quit-after", "8.5",
+            "--screenshot", $"{pulling}@2.8", "--screenshot", $"{landed}@6.0", "--screenshot", $"{done}@8.0"]);
+
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.DoesNotContain("[ERR]", result.Output);
+        Assert.Contains(new string('_', 46) + ": 10", result.Output);
+        Assert.DoesNotContain("❌ MISS", result.Output);
+        Assert.Contains("Box angle:", result.Output);
+
+        // The box is held on the bar near the sling, and gone from there once it has dropped into its hole.
+        var sling = Region(view, new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
+        Assert.InRange(Share(colors, Screenshot.Load(pulling), sling, "wood"), 0.3f, 1f);
+        Assert.InRange(Share(colors, Screenshot.Load(landed), sling, "wood"), 0f, 0.02f);
+
+        // The result card is up, its caption written on it.
+        var end = Screenshot.Load(done);
+        var card = view.Done.Caption.SceneObject.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        Assert.InRange(Share(colors, end, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
+        Assert.InRange(Share(colors, end, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
+    }
+
+    /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
+    private static UiRect Region(PlayView view, Vector3 min, Vector3 max)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var screen = view.Project(corner);
+            low = Vector2.Min(low, new Vector2(screen.X, screen.Y));
+            high = Vector2.Max(high, new Vector2(screen.X, screen.Y));
+        }
+
+        return UiRect.FromMinMax(low, high);
+    }
+
+    /// <summary>The share of a rectangle's pixels that show <paramref name="name"/>.</summary>
+    private static float Share(Palette colors, Screenshot picture, UiRect rect, string name)
+    {
+        int hits = 0;
+        int all = 0;
+        for (int y = (int)rect.Y; y < (int)rect.YMax; y++)
+        {
+            for (int x = (int)rect.X; x < (int)rect.XMax; x++)
+            {
+                all++;
+                hits += colors.Classify(picture.AtEnginePoint(new Vector3(x, y, 0f))) == name ? 1 : 0;
+            }
+        }
+
+        return all == 0 ? 0f : (float)hits / all;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using SlingStack.Engine.Hosting;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Content;
+using SlingStack.Game.Scenes;
+
+namespace SlingStack.Desktop.Tests.Support;
+
+/// <summary>
+/// The play scene's camera and its home and result panels, built headless at the window's size, so
+/// that tests find buttons and project world points the way the window draws them.
+/// </summary>
+public sealed class PlayView : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public PlayView(int width, int height)
+    {
+        host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        var scene = host.World.CreateScene("Play Layout");
+        var cameraObject = scene.CreateObject("Camera");
+        cameraObject.Transform.Position = PlayLayout.CameraPosition;
+        cameraObject.Transform.LookAt(PlayLayout.CameraTarget);
+        Camera = cameraObject.AddComponent<Camera>(c => c.FieldOfView = PlayLayout.FieldOfView);
+
+        Lane = new LaneParts(0, 0);
+
+        var canvas = UiObjects.CreateCanvas(scene, "Canvas");
+        InGame = InGamePanelBuilder.Build(canvas.Transform);
+        Home = HomePanelBuilder.Build(canvas.Transform);
+        Done = DonePanelBuilder.Build(canvas.Transform);
+        host.Frame();
+    }
+
+    public Camera Camera { get; }
+
+    /// <summary>The lane's materials, for the colours a picture is read against.</summary>
+    public LaneParts Lane { get; }
+
+    public InGamePanel InGame { get; }
+
+    public HomePanel Home { get; }
+
+    public DonePanel Done { get; }
+
+    public int Height => host.Options.ScreenHeight;
+
+    /// <summary>Window pixels (origin top-left) of a UI element's centre, as an input script writes them.</summary>
+    public Vector2 WindowPoint(Component element)
+    {
+        var centre = ScreenRect(element).Center;
+        return new Vector2(MathF.Round(centre.X), MathF.Round(Height - centre.Y));
+    }
+
+    /// <summary>Engine pixels (origin bottom-left) of a UI element.</summary>
+    public static UiRect ScreenRect(Component element) => element.SceneObject.RectTransform()!.ScreenRect;
+
+    /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
+    public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
+
+    public void Dispose() => host.Dispose();
+}
