@@ -73,6 +73,8 @@ public static class ProceduralSprites
         UiIcon.Trophy => (p, t) => Alpha(Trophy(p), t),
         UiIcon.Home => (p, t) => Alpha(Home(p), t),
         UiIcon.ArrowLeft => (p, t) => Alpha(Arrow(p), t),
+        UiIcon.Camera => (p, t) => Alpha(Camera(p), t),
+        UiIcon.CameraOff => (p, t) => Alpha(CameraOff(p), t),
         _ => (p, t) => Alpha(Arrow(new Vector2(-p.X, p.Y)), t),
     };
 
@@ -127,6 +129,25 @@ public static class ProceduralSprites
         ReadOnlySpan<Vector2> roof = [new(-0.9f, 0.08f), new(0.9f, 0.08f), new(0f, 0.86f)];
         float d = MathF.Min(Sdf.Polygon(p, roof), Sdf.Box(p, new Vector2(0f, -0.38f), new Vector2(0.6f, 0.5f), 0.04f));
         return MathF.Max(d, -Sdf.Box(p, new Vector2(0f, -0.6f), new Vector2(0.17f, 0.3f), 0.03f));
+    }
+
+    private static float Camera(Vector2 p)
+    {
+        float body = Sdf.Box(p, new Vector2(0f, -0.1f), new Vector2(0.86f, 0.58f), 0.14f);
+        float bump = Sdf.Box(p, new Vector2(-0.3f, 0.52f), new Vector2(0.3f, 0.12f), 0.05f);
+        float lens = Sdf.Circle(p, new Vector2(0f, -0.1f), 0.34f);
+        float glass = Sdf.Circle(p, new Vector2(0f, -0.1f), 0.2f);
+        return MathF.Min(MathF.Max(MathF.Min(body, bump), -lens), glass);
+    }
+
+    /// <summary>The camera struck through, with a clear margin along the stroke so it reads at small sizes.</summary>
+    private static float CameraOff(Vector2 p)
+    {
+        var a = new Vector2(-0.86f, -0.86f);
+        var b = new Vector2(0.86f, 0.86f);
+        float stroke = Sdf.Segment(p, a, b, 0.09f);
+        float gap = Sdf.Segment(p, a, b, 0.2f);
+        return MathF.Min(MathF.Max(Camera(p), -gap), stroke);
     }
 
     private static float Arrow(Vector2 p)

@@ -9,4 +9,6 @@ public enum UiIcon
     Home,
     ArrowLeft,
     ArrowRight,
+    Camera,
+    CameraOff,
 }

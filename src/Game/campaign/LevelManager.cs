@@ -507,6 +507,7 @@ public sealed class LevelManager : Behaviour
         }
 
         panelDoneLevel?.SetActive(true);
+        _spawnStar?.Spawn(starCount);
         buttonHome?.SceneObject.SetActive(true);
         buttonNext_PlayAgain?.SceneObject.SetActive(true);
         yield break;

@@ -37,10 +37,14 @@ public static class DonePanelBuilder
             i.raycastTarget = false;
         });
 
-        var coinIcon = UiKit.Icon(card.Transform, "Coin Icon", UiIcon.Coin, new Vector2(110, 110), StarColor);
-        coinIcon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, -30);
-        var coins = UiKit.Label(card.Transform, "Coins", "+00", new Vector2(300, 120), 86f, UiPalette.Ink, HorizontalAlignment.Left);
-        coins.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(90, -30);
+        // The coin row waits for the wallet, which pays a level's coins; until then it stays hidden.
+        var coinRow = UiKit.Node(card.Transform, "Coin Row", new Vector2(600, 120));
+        coinRow.RectTransform()!.AnchoredPosition = new Vector2(0, -30);
+        var coinIcon = UiKit.Icon(coinRow.Transform, "Coin Icon", UiIcon.Coin, new Vector2(110, 110), StarColor);
+        coinIcon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, 0);
+        var coins = UiKit.Label(coinRow.Transform, "Coins", "+00", new Vector2(300, 120), 86f, UiPalette.Ink, HorizontalAlignment.Left);
+        coins.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(90, 0);
+        coinRow.SetActive(false);
 
         var home = UiKit.Button(card.Transform, "Home Button", "Home", new Vector2(300, 150), UiPalette.MutedInk);
         home.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-225, -300);

@@ -32,7 +32,7 @@ public static class InGamePanelBuilder
         var home = IconButton(top.Transform, "Home Button", UiIcon.Home, new Vector2(-430, 0));
         var level = UiKit.Label(top.Transform, "Level", "LV:01", new Vector2(420, 110), 84f, UiPalette.Ink);
         level.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 30);
-        var follow = IconButton(top.Transform, "Camera Follow", UiIcon.ArrowRight, new Vector2(430, 0));
+        var follow = IconButton(top.Transform, "Camera Follow", UiIcon.Camera, new Vector2(430, 0));
         var followIcon = follow.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
         var stop = UiKit.Label(top.Transform, "Predicted Stop", string.Empty, new Vector2(420, 60), 38f, UiPalette.MutedInk);
         stop.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -55);

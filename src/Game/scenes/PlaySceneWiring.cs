@@ -44,8 +44,8 @@ public static class PlaySceneWiring
         camera._slingshotLinear3D = sling;
         camera.btnCamFlSwitch = inGame.CameraFollow;
         camera.camFollowImg = inGame.CameraFollowIcon;
-        camera.spriteOn = ProceduralSprites.Icon(UiIcon.ArrowRight);
-        camera.spriteOff = ProceduralSprites.Icon(UiIcon.Lock);
+        camera.spriteOn = ProceduralSprites.Icon(UiIcon.Camera);
+        camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
 
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;

@@ -7,7 +7,7 @@ namespace SlingStack.Engine.Tests.UI;
 
 public sealed class SpriteTests
 {
-    public static TheoryData<string> Shapes => new() { "circle", "star", "Coin", "Lock", "Gear", "Trophy", "Home", "ArrowLeft", "ArrowRight" };
+    public static TheoryData<string> Shapes => new() { "circle", "star", "Coin", "Lock", "Gear", "Trophy", "Home", "ArrowLeft", "ArrowRight", "Camera", "CameraOff" };
 
     private static Sprite Shape(string name) => name switch
     {

@@ -98,6 +98,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 200));
         Assert.Equal("Level Completed", session.Level.showBienNeo!.text);
         Assert.Equal("Next", session.Level.showText_Next_PlayAgain!.text);
+        var stars = session.Level._spawnStar!.objCha!.Transform;
+        Assert.True(session.Host.RunUntil(() => stars.ChildCount == session.Level.starCount, 100));
         Assert.Equal(2, session.Host.World.Preferences.GetInt(LevelManager.DisplayLevelKey));
         Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.CampaignLastKey));
 
