@@ -55,6 +55,10 @@ public static class PlayLayout
     public static readonly Vector3 OutZoneSize = new(4f, 1.2f, 3f);
 
     public static readonly Vector3 StackPosition = new(-2.3f, 0f, 0.6f);
+
+    /// <summary>The shelf the preview stands on, beside the lane.</summary>
+    public const float ShelfWidth = 1.9f;
+    public const float ShelfLength = 6.5f;
     /// <summary>
     /// High and far back: the lane's end shows below the top readouts and the sling, pulled all the
     /// way, above the window's bottom edge and clear of the rotate buttons at rest.

@@ -83,6 +83,14 @@ public static class StageBuilder
             c.IsTrigger = true;
         });
 
+        var shelf = scene.CreateObject("Preview Shelf");
+        shelf.Transform.Position = new Vector3(PlayLayout.StackPosition.X, PlayLayout.LaneTop - 0.04f, PlayLayout.StackPosition.Z - 0.8f + (PlayLayout.ShelfLength / 2f));
+        shelf.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
+            r.Material = new Material("Shelf", Color.FromHex("#B7D3C4"));
+        });
+
         parts.Clones = scene.CreateObject("Stack");
         parts.Preview = scene.CreateObject("Preview");
         parts.Preview.Transform.Position = PlayLayout.StackPosition;
