@@ -102,6 +102,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(session.Host.RunUntil(() => stars.ChildCount == session.Level.starCount, 100));
         Assert.Equal(2, session.Host.World.Preferences.GetInt(LevelManager.DisplayLevelKey));
         Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.CampaignLastKey));
+        Assert.Equal("02", session.Level.textShowLevelOut!.text);
 
         session.Click(session.Level.buttonNext_PlayAgain!);
         Assert.True(session.WaitForNextShot());

@@ -179,6 +179,19 @@ public class ConfigVersionTests
     }
 
     [Fact]
+    public void A_fetch_handed_on_before_it_has_finished_is_refused()
+    {
+        using var shell = new ShellScene(document: ShellScene.Document(NewerRecord));
+        var config = shell.AddConfigVersion();
+        var unfinished = new TaskCompletionSource();
+
+        config.FetchComplete(unfinished.Task);
+
+        Assert.True(shell.Host.LogCapture.Contains("Retrieval hasn't finished.", LogLevel.Error));
+        Assert.False(shell.Host.LogCapture.Contains("Remote data loaded"));
+    }
+
+    [Fact]
     public void Losing_the_network_before_the_fetch_ends_cancels_it()
     {
         using var shell = new ShellScene(document: ShellScene.Document(NewerRecord));
