@@ -479,7 +479,7 @@ public sealed class LevelManager : Behaviour
     /// <summary>The level-end sequence. Progress is kept and the result panel leads to the next level.</summary>
     public IEnumerator DelayShowPanelDone()
     {
-        StartRoutine(SpawnBoxLevelTemp());
+        var regenerate = StartRoutine(SpawnBoxLevelTemp());
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);
@@ -508,9 +508,11 @@ public sealed class LevelManager : Behaviour
 
         panelDoneLevel?.SetActive(true);
         _spawnStar?.Spawn(starCount);
+
+        // "Next" reads the random level's boxes, so it waits until the spawner has laid out its new set.
+        yield return regenerate;
         buttonHome?.SceneObject.SetActive(true);
         buttonNext_PlayAgain?.SceneObject.SetActive(true);
-        yield break;
     }
 
     /// <summary>Hides and shows the random level's spawner so it lays out a fresh set for next time.</summary>

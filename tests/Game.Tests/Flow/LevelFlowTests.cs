@@ -156,6 +156,26 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_careful_player_plays_the_whole_campaign_and_on_past_its_end_through_next()
+    {
+        int authored = CampaignLevels.All.Count;
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Careful, seed: 11);
+
+        for (int level = 1; level <= authored + 2; level++)
+        {
+            Assert.True(player.PlayLevel() > 0, $"level {level} did not end");
+            Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveInHierarchy, 200));
+            Assert.Equal(level + 1, session.Level.displayLevel);
+            session.Click(session.Level.buttonNext_PlayAgain!);
+            Assert.True(session.WaitForNextShot(), $"level {level + 1} did not start");
+        }
+
+        Assert.InRange(session.Level.currentLevel, authored - 4, authored - 1);
+        Assert.False(session.Host.LogCapture.Contains(string.Empty, LogLevel.Error));
+    }
+
+    [Fact]
     public void Home_leaves_the_level_without_progress_and_play_starts_it_again()
     {
         Assert.True(session.StartLevel(3));
