@@ -393,6 +393,13 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
+        // The root holds one model. A routine of a level left for home may still bring its box as
+        // the next level starts; the later one replaces it instead of standing beside it.
+        if (currentObject is { IsDestroyed: false } previous)
+        {
+            Destroy(previous);
+        }
+
         currentObject = Instantiate(template, box.Transform.Position, template.Transform.Rotation, box.Transform);
         if (currentObject is not null)
         {

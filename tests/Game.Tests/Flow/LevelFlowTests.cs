@@ -176,6 +176,22 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void Home_right_after_a_hit_and_play_again_leaves_one_box_at_the_sling()
+    {
+        Assert.True(session.StartLevel(2));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+
+        // The hit's own routine still brings a box a second later, into the level started meanwhile.
+        session.Click(session.Level.buttonHomeSetting!);
+        session.Click(session.Level.buttonLastLV!);
+        session.Host.RunSeconds(2f);
+
+        Assert.Equal(1, session.Box.Transform.ChildCount);
+        Assert.True(player.PlayLevel() > 0);
+    }
+
+    [Fact]
     public void Home_leaves_the_level_without_progress_and_play_starts_it_again()
     {
         Assert.True(session.StartLevel(3));
