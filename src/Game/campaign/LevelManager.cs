@@ -406,6 +406,13 @@ public sealed class LevelManager : Behaviour
             FitBoxCollider(currentObject);
         }
 
+        // A new box at the sling ends the last one's fall even when no preview jump did (a level
+        // restarted under a running routine can use up the preview), so input is never locked out.
+        if (_SlingshotLinear3D is { } s)
+        {
+            s.boxFalling = false;
+        }
+
         countFire = 0;
     }
 

@@ -188,7 +188,7 @@ public sealed class LevelFlowTests : IDisposable
         session.Host.RunSeconds(2f);
 
         Assert.Equal(1, session.Box.Transform.ChildCount);
-        Assert.True(player.PlayLevel() > 0);
+        Assert.True(player.PlayLevel() > 0, "the level can still be finished");
     }
 
     [Fact]
