@@ -124,41 +124,29 @@ public sealed class LevelConfigManager : Behaviour
         Log.Info("Load Level 2 từ Resources (instant)");
     }
 
-    public IEnumerator LoadCSV()
+    public IEnumerator LoadCSV() =>
+        LoadOnline(csvURL, localPath, ParseCSV, "Online fail → giữ data Resources", "Level CSV updated ONLINE");
+
+    public IEnumerator LoadCSVNPC() =>
+        LoadOnline(csvURLNPC, localPathNPC, ParseCSVNPC, "Online 2 fail → giữ data Resources", "Level CSV 2 updated ONLINE");
+
+    /// <summary>Downloads one table; on success it is saved and replaces the table in use, on failure the built-in one stays.</summary>
+    private IEnumerator LoadOnline(string url, string path, Action<string> parse, string failed, string updated)
     {
-        if (string.IsNullOrEmpty(csvURL) || World is not { } world)
+        if (string.IsNullOrEmpty(url) || World is not { } world)
         {
             yield break;
         }
 
-        var download = LevelTableDownload.Start(GamePlatform.Web(world), csvURL, timeout, localPath);
+        var download = LevelTableDownload.Start(GamePlatform.Web(world), url, timeout, path);
         yield return Wait.Until(() => download.IsDone);
         if (download.Body is null)
         {
-            Log.Warning("Online fail → giữ data Resources");
+            Log.Warning(failed);
             yield break;
         }
 
-        ParseCSV(download.Body);
-        Log.Info("Level CSV updated ONLINE");
-    }
-
-    public IEnumerator LoadCSVNPC()
-    {
-        if (string.IsNullOrEmpty(csvURLNPC) || World is not { } world)
-        {
-            yield break;
-        }
-
-        var download = LevelTableDownload.Start(GamePlatform.Web(world), csvURLNPC, timeout, localPathNPC);
-        yield return Wait.Until(() => download.IsDone);
-        if (download.Body is null)
-        {
-            Log.Warning("Online 2 fail → giữ data Resources");
-            yield break;
-        }
-
-        ParseCSVNPC(download.Body);
-        Log.Info("Level CSV 2 updated ONLINE");
+        parse(download.Body);
+        Log.Info(updated);
     }
 }

@@ -509,7 +509,7 @@ public sealed class LevelManager : Behaviour
             }
 
             Prefs().SetInt(DisplayLevelKey, displayLevel);
-            SetText(textShowLevelOut, displayLevel.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+            SetText(textShowLevelOut, TwoDigits(displayLevel));
             SetText(showBienNeo, "Level Completed");
             SetText(showText_Next_PlayAgain, "Next");
             if (currentLevel + 1 < levels.Length)
@@ -619,11 +619,14 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>"LV:{0:00}".</summary>
-    public static string LevelCaption(int level) => "LV:" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelCaption(int level) => "LV:" + TwoDigits(level);
+
+    /// <summary>"{0:00}": at least two digits.</summary>
+    public static string TwoDigits(int value) => value.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     private void ShowLevelNumbers()
     {
-        SetText(textShowLevelOut, displayLevel.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+        SetText(textShowLevelOut, TwoDigits(displayLevel));
         SetText(textShowLevel, LevelCaption(displayLevel));
     }
 

@@ -73,13 +73,19 @@ public sealed class SpawnBox : Behaviour
             return;
         }
 
+        SetTarget(copy, 14f, "Object14 ");
+    }
+
+    /// <summary>The new box's hole position, or the warning when it has no properties to hold one.</summary>
+    private static void SetTarget(SceneObject copy, float targetZ, string label)
+    {
         if (copy.GetComponent<BoxProperty>() is { } property)
         {
-            property.targetZ = 14f;
+            property.targetZ = targetZ;
         }
         else
         {
-            Log.Warning("Object14 " + copy.Name + " không có BoxProperty!");
+            Log.Warning(label + copy.Name + " không có BoxProperty!");
         }
     }
 
@@ -205,14 +211,7 @@ public sealed class SpawnBox : Behaviour
                 continue;
             }
 
-            if (copy.GetComponent<BoxProperty>() is { } property)
-            {
-                property.targetZ = targets[k];
-            }
-            else
-            {
-                Log.Warning("Object " + copy.Name + " không có BoxProperty!");
-            }
+            SetTarget(copy, targets[k], "Object ");
         }
     }
 
