@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using SlingStack.Desktop.Audio;
 using SlingStack.Desktop.Demos;
 using SlingStack.Desktop.Scripting;
 using SlingStack.Engine.UI;
@@ -117,11 +118,16 @@ public static class DesktopCommand
             CustomParser = ParseSafeArea,
         };
 
+        var dumpAudio = new Option<string?>("--dump-audio")
+        {
+            Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
+        };
+
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, dumpAudio,
         };
-        command.SetAction(parse => run(new DesktopOptions
+        command.SetAction(parse => RunOrDump(run, new DesktopOptions
         {
             DataDir = parse.GetValue(dataDir),
             Seed = parse.GetValue(seed),
@@ -134,9 +140,14 @@ public static class DesktopCommand
             Demo = parse.GetValue(demo),
             FontFile = parse.GetValue(font),
             SafeAreaInsets = parse.GetValue(safeArea),
+            DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;
     }
+
+    // Dumping the sounds needs no window, so it never reaches the host.
+    private static int RunOrDump(Func<DesktopOptions, int> run, DesktopOptions options) =>
+        options.DumpAudio is { } folder ? AudioDump.Run(folder) : run(options);
 
     private static WindowSize ParseWindow(ArgumentResult result)
     {

@@ -37,4 +37,7 @@ public sealed record DesktopOptions
 
     /// <summary>Pixels of the window the UI keeps clear of, to try a notched phone; null for none.</summary>
     public SafeAreaInsets? SafeAreaInsets { get; init; }
+
+    /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
+    public string? DumpAudio { get; init; }
 }

@@ -3,6 +3,7 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content.Sound;
 using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Scenes;
@@ -44,6 +45,7 @@ public static class PlayScreensBuilder
                 m.musicSource = music;
                 m.SFXSource = sfx;
             });
+            SoundLibrary.Equip(parts.Audio);
         }
     }
 }

@@ -3,6 +3,7 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Content.Sound;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Scenes;
@@ -45,8 +46,10 @@ public static class SlingBuilder
         {
             a.Loop = true;
             a.Volume = 0f;
+            a.Clip = SoundLibrary.Effects.SlingStretch;
+            a.PlayOnAwake = true;
         });
-        var rubber = scene.CreateObject("Rubber Snap", slingObject.Transform).AddComponent<AudioSource>();
+        var rubber = scene.CreateObject("Rubber Snap", slingObject.Transform).AddComponent<AudioSource>(a => a.Clip = SoundLibrary.Effects.SlingSnap);
 
         var sling = parts.Sling;
         sling.bar = bar;

@@ -1,0 +1,31 @@
+using SlingStack.Engine.Scenes;
+using SlingStack.Game.Audio;
+
+namespace SlingStack.Game.Content.Sound;
+
+/// <summary>Waits for the music pool's worker and hands the tracks to the audio manager on the main thread, once.</summary>
+public sealed class MusicPoolFeeder : Behaviour
+{
+    public MusicPoolJob? job;
+    public AudioManager? manager;
+
+    protected override void OnUpdate()
+    {
+        if (job is null || !job.IsDone)
+        {
+            return;
+        }
+
+        if (job.Clips is { } clips && manager is { IsDestroyed: false })
+        {
+            // TODO(audio-manager merge): manager.SetMusicPool(clips);
+            HandedOver = clips.Count;
+        }
+
+        // Done: no more polling.
+        Enabled = false;
+    }
+
+    /// <summary>How many tracks were handed over (0 until then).</summary>
+    public int HandedOver { get; private set; }
+}

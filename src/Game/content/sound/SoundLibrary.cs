@@ -1,0 +1,64 @@
+using SlingStack.Engine.Audio;
+using SlingStack.Game.Audio;
+
+namespace SlingStack.Game.Content.Sound;
+
+/// <summary>
+/// Where the scene builders get the game's sounds: the effects (made once, at the first scene build) and the
+/// background music (made or read from the cache on a worker, handed over on the main thread when ready).
+/// </summary>
+public static class SoundLibrary
+{
+    private static SoundEffects? effects;
+
+    /// <summary>The caption of the cheer of the same index in <see cref="SoundEffects.Cheers"/>.</summary>
+    public static readonly string[] CheerCaptions = [.. CheerVoices.Words];
+
+    public static SoundEffects Effects => LazyInitializer.EnsureInitialized(ref effects, SoundEffects.Make);
+
+    /// <summary>Gives the audio manager its clips and pools and starts the music pool on its object.</summary>
+    public static void Equip(AudioManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var e = Effects;
+        manager.grounded = e.Grounded;
+        manager.pickup = e.Pickup;
+        manager.rotate = e.Rotate;
+        manager.btclick = e.ButtonClick;
+        manager.losegame = e.LoseGame;
+        manager.find = e.Find;
+        manager.countdown = e.Countdown;
+        manager.countdownEnd = e.CountdownEnd;
+        manager.update = e.Update;
+        manager.win = [.. e.Win];
+        manager.winEnd = [.. e.WinEnd];
+        manager.miss = [.. e.Miss];
+        // TODO(audio-manager merge): manager.winTalk = [.. e.Cheers];
+        if (manager.World is not { } world)
+        {
+            return;
+        }
+
+        var job = MusicPoolJob.Start(world.DataFolder);
+        // TODO(audio-manager merge): manager.musicLoading = !job.IsDone;
+        manager.SceneObject.AddComponent<MusicPoolFeeder>(f =>
+        {
+            f.job = job;
+            f.manager = manager;
+        });
+    }
+
+    /// <summary>Every clip the game has, for listening to them outside the game: effects, slide loops, then the music.</summary>
+    public static IReadOnlyList<AudioClip> AllClips(IReadOnlyList<AudioClip> music)
+    {
+        ArgumentNullException.ThrowIfNull(music);
+        var all = new List<AudioClip>(Effects.All());
+        foreach (var material in BoxMaterials.All)
+        {
+            all.Add(material.SlideClip);
+        }
+
+        all.AddRange(music);
+        return all;
+    }
+}
