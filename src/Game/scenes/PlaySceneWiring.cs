@@ -78,5 +78,7 @@ public static class PlaySceneWiring
         level.showCoinEnd = parts.Done.Coins;
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
+        level.TryPVP = parts.DuelInvite.TryPvp;
+        level.NotePVP_In = parts.DuelInvite.Note;
     }
 }

@@ -22,6 +22,7 @@ public static class PlayScreensBuilder
         parts.InGame = InGamePanelBuilder.Build(safe);
         parts.Home = HomePanelBuilder.Build(safe);
         parts.Done = DonePanelBuilder.Build(safe);
+        parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         UpdatePanelBuilder.Build(safe);
 
         // The remote values are restored the moment this is created, before any level reads them.
