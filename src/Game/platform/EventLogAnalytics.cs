@@ -11,7 +11,7 @@ namespace SlingStack.Game.Platform;
 /// Lines are appended off the main thread in the order they were logged; a failed write is logged and the
 /// lines stay queued for the next event.
 /// </summary>
-public sealed class EventLogAnalytics : IAnalytics
+public sealed class EventLogAnalytics : IAnalytics, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -35,6 +35,9 @@ public sealed class EventLogAnalytics : IAnalytics
 
     public void LogEvent(string name, string parameter, string value) =>
         Append(name, new Dictionary<string, string>(1, StringComparer.Ordinal) { [parameter] = value });
+
+    /// <summary>Quitting: the events logged so far reach the disk first.</summary>
+    public void Dispose() => WaitForWrites();
 
     /// <summary>Blocks until every logged event is on disk: for quitting and for tests.</summary>
     public void WaitForWrites()
