@@ -58,4 +58,6 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public InGamePanel InGame { get; set; } = null!;
 
     public DonePanel Done { get; set; } = null!;
+
+    public SettingsPanel Settings { get; set; } = null!;
 }

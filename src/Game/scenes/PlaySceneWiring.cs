@@ -76,5 +76,7 @@ public static class PlaySceneWiring
         level._spawnStar = parts.SpawnStar;
         level.showCoinEnd = parts.Done.Coins;
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
+
+        EffectsRouting.Apply(parts);
     }
 }
