@@ -52,7 +52,7 @@ public static class PlayScreensBuilder
         }
 
         // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.
-        CheerCaptionBuilder.Build(safe, AudioManager.Instance);
+        CheerCaptionBuilder.Build(safe, parts.Audio ?? AudioManager.Instance);
         parts.Settings = SettingsPanelBuilder.Build(safe, [parts.Home.Settings]);
     }
 }
