@@ -28,7 +28,7 @@ public static class HomePanelBuilder
         var settings = UiKit.Button(card.Transform, "Settings Button", string.Empty, new Vector2(130, 130), UiPalette.MutedInk);
         var settingsRect = settings.SceneObject.RectTransform()!;
         settingsRect.SetAnchors(Vector2.One, Vector2.One);
-        settingsRect.AnchoredPosition = new Vector2(-80, -80);
+        settingsRect.AnchoredPosition = new Vector2(-90, -90);
         UiKit.Icon(settings.SceneObject.Transform, "Icon", UiIcon.Gear, new Vector2(84, 84));
         return new HomePanel(root, level, play, settings);
     }

@@ -25,16 +25,19 @@ public static class SettingsPanelBuilder
         // The backdrop takes the pointer, so nothing behind the card reacts while it is open.
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.6f)).raycastTarget = true;
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(800, 820));
+        // A little larger than the home card, so it covers that card whole instead of leaving a rim of it.
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(880, 960));
         var title = UiKit.Label(card.Transform, "Title", "Settings", new Vector2(700, 120), 84f, UiPalette.Ink);
-        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 300);
+        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 350);
 
-        var music = Row(card.Transform, "Music", 140f);
-        var sound = Row(card.Transform, "Sound", 0f);
-        var vibration = Row(card.Transform, "Vibration", -140f);
+        var music = Row(card.Transform, "Music", 170f);
+        var sound = Row(card.Transform, "Sound", 20f);
+        var vibration = Row(card.Transform, "Vibration", -130f);
+        Divider(card.Transform, 95f);
+        Divider(card.Transform, -55f);
 
         var close = UiKit.Button(card.Transform, "Close Button", "Close", new Vector2(420, 140), UiPalette.Primary);
-        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -300);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -335);
         close.OnClick.Add(() => root.SetActive(false));
         root.SetActive(false);
 
@@ -51,10 +54,17 @@ public static class SettingsPanelBuilder
         return new SettingsPanel(root, music, sound, vibration, close, settings);
     }
 
+    private static void Divider(Transform card, float y)
+    {
+        var line = UiKit.Panel(card, "Divider", new Vector2(680, 3), UiPalette.PanelEdge, radius: 1);
+        line.raycastTarget = false;
+        line.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, y);
+    }
+
     /// <summary>A caption on the left and its switch on the right; the switch's picture says on or off.</summary>
     private static Button Row(Transform card, string caption, float y)
     {
-        var row = UiKit.Node(card, caption + " Row", new Vector2(640, 120));
+        var row = UiKit.Node(card, caption + " Row", new Vector2(680, 120));
         row.RectTransform()!.AnchoredPosition = new Vector2(0, y);
         var label = UiKit.Label(row.Transform, "Caption", caption, new Vector2(400, 110), 60f, UiPalette.Ink, HorizontalAlignment.Left);
         label.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, 0);
