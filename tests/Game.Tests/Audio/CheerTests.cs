@@ -97,6 +97,22 @@ public sealed class CheerTests : IDisposable
     }
 
     [Fact]
+    public void A_first_shot_hit_in_play_cheers_with_a_first_shot_caption()
+    {
+        var audio = SoundFixture.Manager(session);
+        audio.winTalk = [.. SoundFixture.Tones(5, seconds: 0.3f)];
+        var parent = audio.winTalkParent!.Transform;
+        Assert.True(session.StartLevel(1));
+
+        Assert.Equal(ShotResult.Hit, new SimulatedPlayer(session, PlayerProfile.Exact).Shoot());
+        Assert.True(session.Host.RunUntil(() => parent.ChildCount > 0, 60));
+
+        var caption = parent.GetChild(0).SceneObject.GetComponentInChildren<Text>()!.text;
+        Assert.Contains(caption, CheerCaptionBuilder.Captions[..2]);
+        Assert.True(parent.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_later_scene_keeps_the_first_sound_owner_and_a_second_one_removes_itself()
     {
         var first = SoundFixture.Manager(session, SoundFixture.Tones(1, seconds: 5f));
