@@ -80,5 +80,7 @@ public static class PlaySceneWiring
         level._LevelManagerNPC = opponent;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
+
+        EffectsRouting.Apply(parts);
     }
 }

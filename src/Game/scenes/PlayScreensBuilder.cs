@@ -38,13 +38,22 @@ public static class PlayScreensBuilder
         if (AudioManager.Instance is null)
         {
             var audioObject = scene.CreateObject("Audio Manager");
-            var music = audioObject.AddComponent<AudioSource>(a => a.Loop = true);
-            var sfx = scene.CreateObject("Effects", audioObject.Transform).AddComponent<AudioSource>();
+            var mixer = scene.World.Audio;
+            var music = audioObject.AddComponent<AudioSource>(a =>
+            {
+                a.Loop = true;
+                a.OutputGroup = mixer.FindGroup("Music");
+            });
+            var sfx = scene.CreateObject("Effects", audioObject.Transform).AddComponent<AudioSource>(a => a.OutputGroup = mixer.FindGroup("SFX"));
             parts.Audio = audioObject.AddComponent<AudioManager>(m =>
             {
                 m.musicSource = music;
                 m.SFXSource = sfx;
             });
         }
+
+        // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.
+        CheerCaptionBuilder.Build(safe, parts.Audio ?? AudioManager.Instance);
+        parts.Settings = SettingsPanelBuilder.Build(safe, [parts.Home.Settings]);
     }
 }
