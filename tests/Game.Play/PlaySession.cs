@@ -93,5 +93,10 @@ public sealed class PlaySession : IDisposable
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The event log is written in the background; it must be done before the data folder goes.
+        (Host.World.Services.Get<IAnalytics>() as EventLogAnalytics)?.WaitForWrites();
+        Host.Dispose();
+    }
 }

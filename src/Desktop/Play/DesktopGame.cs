@@ -9,13 +9,17 @@ namespace SlingStack.Desktop.Play;
 /// <summary>What the window runs without <c>--demo</c>: the game, with the desktop's platform services.</summary>
 public static class DesktopGame
 {
-    public static void Start(World world, DesktopOptions options)
+    /// <summary>Starts the game; answers what must be closed with the window (the event log, so no event is lost).</summary>
+    public static IDisposable Start(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         GameStatics.Reset();
         world.Services.Set<IAppInfo>(new DesktopAppInfo { TargetFrameRate = options.TargetFps });
         world.Services.Set<IVibration>(new CameraJoltVibration(world));
+        var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
+        world.Services.Set<IAnalytics>(analytics);
         GameScenes.StartPlay(world);
+        return analytics;
     }
 }

@@ -72,7 +72,7 @@ public sealed class WindowHost
             HostExtensions.Install(this, World, Options);
             if (Options.Demo is not { } demo)
             {
-                DesktopGame.Start(World, Options);
+                ClosingResources.Add(DesktopGame.Start(World, Options));
             }
             else if (!DemoRegistry.TryBuild(demo, new DemoContext(World, Options, this)))
             {

@@ -1,10 +1,131 @@
+using SlingStack.Engine.Audio;
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+
 namespace SlingStack.Game.Audio;
 
-/// <summary>The sound settings. The vibration switch is process-wide: other screens check it before they vibrate.</summary>
-public sealed class VolumeSettings : SlingStack.Engine.Scenes.Behaviour
+/// <summary>
+/// The sound settings: three switches for music, effects and vibration, kept in the preferences and
+/// applied through the mixer's "music" and "SFX" volumes. The vibration switch is process-wide:
+/// other screens check it before they vibrate.
+/// </summary>
+public sealed class VolumeSettings : Behaviour
 {
+    public const string MusicKey = "musicOn";
+    public const string SfxKey = "sfxOn";
+    public const string VibKey = "vibOn";
+    public const string MusicVolume = "music";
+    public const string SfxVolume = "SFX";
+    public const float OnDecibels = 0f;
+    public const float OffDecibels = -80f;
+
     /// <summary>The vibration switch, on when the program starts.</summary>
     public static bool vib = true;
 
+    /// <summary>The mixer with the "music" and "SFX" volumes; the world's own when not set.</summary>
+    public AudioMixer? myMixer;
+
+    public Button? musicButton;
+    public Button? sfxButton;
+    public Button? vibButton;
+
+    public Sprite? onSprite;
+    public Sprite? offSprite;
+
+    public bool musicOn = true;
+    public bool sfxOn = true;
+
+    /// <summary>The settings panel that the buttons of <see cref="buttonShowSetting"/> open.</summary>
+    public SceneObject? showSetting;
+
+    public List<Button> buttonShowSetting = [];
+
     internal static void ResetStatics() => vib = true;
+
+    protected override void OnStart()
+    {
+        myMixer ??= World?.Audio;
+        musicOn = ReadSwitch(MusicKey);
+        sfxOn = ReadSwitch(SfxKey);
+        vib = ReadSwitch(VibKey);
+
+        UpdateMusicState();
+        UpdateSFXState();
+        UpdateVibState();
+
+        musicButton?.OnClick.Add(ToggleMusic);
+        sfxButton?.OnClick.Add(ToggleSFX);
+        vibButton?.OnClick.Add(ToggleVib);
+        foreach (var button in buttonShowSetting)
+        {
+            button?.OnClick.Add(ShowSetting);
+        }
+    }
+
+    public void ToggleMusic()
+    {
+        musicOn = !musicOn;
+        StoreSwitch(MusicKey, musicOn);
+        UpdateMusicState();
+    }
+
+    public void ToggleSFX()
+    {
+        sfxOn = !sfxOn;
+        StoreSwitch(SfxKey, sfxOn);
+        UpdateSFXState();
+    }
+
+    public void ToggleVib()
+    {
+        vib = !vib;
+        StoreSwitch(VibKey, vib);
+        UpdateVibState();
+    }
+
+    public void UpdateMusicState()
+    {
+        ShowSwitch(musicButton, musicOn);
+        myMixer?.SetFloat(MusicVolume, musicOn ? OnDecibels : OffDecibels);
+    }
+
+    public void UpdateSFXState()
+    {
+        ShowSwitch(sfxButton, sfxOn);
+        myMixer?.SetFloat(SfxVolume, sfxOn ? OnDecibels : OffDecibels);
+    }
+
+    public void UpdateVibState() => ShowSwitch(vibButton, vib);
+
+    private void ShowSetting() => showSetting?.SetActive(true);
+
+    /// <summary>Missing means on; only an integer 1 is on, anything else stored under the key is off.</summary>
+    private bool ReadSwitch(string key)
+    {
+        if (World?.Preferences is not { } preferences || !preferences.HasKey(key))
+        {
+            return true;
+        }
+
+        return preferences.GetInt(key, 0) == 1;
+    }
+
+    private void StoreSwitch(string key, bool on)
+    {
+        if (World?.Preferences is not { } preferences)
+        {
+            return;
+        }
+
+        preferences.SetInt(key, on ? 1 : 0);
+        preferences.Save();
+    }
+
+    private void ShowSwitch(Button? button, bool on)
+    {
+        if (button?.GetComponent<Image>() is { } image)
+        {
+            image.sprite = on ? onSprite : offSprite;
+        }
+    }
 }

@@ -15,5 +15,6 @@ public static class GameStatics
         Audio.AudioManager.ResetStatics();
         Shell.ConfigVersion.ResetStatics();
         Campaign.LevelConfigManager.ResetStatics();
+        Economy.CoinManager.ResetStatics();
     }
 }

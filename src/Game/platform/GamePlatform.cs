@@ -18,6 +18,8 @@ public static class GamePlatform
 
     public static IVibration Vibration(World world) => GetOrAdd<IVibration>(world, static () => new LoggedVibration());
 
+    public static IAnalytics Analytics(World world) => GetOrAdd<IAnalytics>(world, () => new EventLogAnalytics(world.DataFolder, world.WallClock));
+
     public static IRemoteConfigService RemoteConfig(World world) =>
         GetOrAdd<IRemoteConfigService>(world, () => new ResourceRemoteConfig(Resources(world), Network(world), world.WallClock));
 

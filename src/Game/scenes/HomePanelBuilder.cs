@@ -5,7 +5,7 @@ using SlingStack.Engine.UI;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>A plain home screen: the game's name, the next level and the button that starts it.</summary>
+/// <summary>A plain home screen: the game's name, the next level, the button that starts it and the settings gear.</summary>
 public static class HomePanelBuilder
 {
     public static HomePanel Build(Transform parent)
@@ -23,6 +23,13 @@ public static class HomePanelBuilder
         level.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -20);
         var play = UiKit.Button(card.Transform, "Play Button", "Play", new Vector2(520, 170), UiPalette.Success);
         play.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -260);
-        return new HomePanel(root, level, play);
+
+        // The card's top-right corner opens the sound settings.
+        var settings = UiKit.Button(card.Transform, "Settings Button", string.Empty, new Vector2(130, 130), UiPalette.MutedInk);
+        var settingsRect = settings.SceneObject.RectTransform()!;
+        settingsRect.SetAnchors(Vector2.One, Vector2.One);
+        settingsRect.AnchoredPosition = new Vector2(-90, -90);
+        UiKit.Icon(settings.SceneObject.Transform, "Icon", UiIcon.Gear, new Vector2(84, 84));
+        return new HomePanel(root, level, play, settings);
     }
 }

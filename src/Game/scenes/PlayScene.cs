@@ -51,6 +51,8 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public AudioManager? Audio { get; set; }
 
+    public SettingsPanel Settings { get; set; } = null!;
+
     public Canvas Canvas { get; set; } = null!;
 
     public HomePanel Home { get; set; } = null!;
@@ -58,4 +60,6 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public InGamePanel InGame { get; set; } = null!;
 
     public DonePanel Done { get; set; } = null!;
+
+    public DuelInvite DuelInvite { get; set; } = null!;
 }

@@ -14,6 +14,7 @@ public static class PlaySceneWiring
         var level = parts.Scene.CreateObject("Level Manager").AddComponent<Campaign.LevelManager>();
         parts.LevelManager = level;
         parts.RotateBox = parts.Scene.CreateObject("Rotate Box").AddComponent<Campaign.RotateBox>();
+        var opponent = parts.Scene.CreateObject("Opponent Level Manager").AddComponent<Duel.LevelManagerNPC>();
 
         sling.box = parts.Box;
         sling.levelManager = level;
@@ -76,5 +77,10 @@ public static class PlaySceneWiring
         level._spawnStar = parts.SpawnStar;
         level.showCoinEnd = parts.Done.Coins;
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
+        level._LevelManagerNPC = opponent;
+        level.TryPVP = parts.DuelInvite.TryPvp;
+        level.NotePVP_In = parts.DuelInvite.Note;
+
+        EffectsRouting.Apply(parts);
     }
 }

@@ -23,6 +23,7 @@ public static class PlayScreensBuilder
         parts.InGame = InGamePanelBuilder.Build(safe);
         parts.Home = HomePanelBuilder.Build(safe);
         parts.Done = DonePanelBuilder.Build(safe);
+        parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         UpdatePanelBuilder.Build(safe);
 
         // The remote values are restored the moment this is created, before any level reads them.
@@ -38,8 +39,13 @@ public static class PlayScreensBuilder
         if (AudioManager.Instance is null)
         {
             var audioObject = scene.CreateObject("Audio Manager");
-            var music = audioObject.AddComponent<AudioSource>(a => a.Loop = true);
-            var sfx = scene.CreateObject("Effects", audioObject.Transform).AddComponent<AudioSource>();
+            var mixer = scene.World.Audio;
+            var music = audioObject.AddComponent<AudioSource>(a =>
+            {
+                a.Loop = true;
+                a.OutputGroup = mixer.FindGroup("Music");
+            });
+            var sfx = scene.CreateObject("Effects", audioObject.Transform).AddComponent<AudioSource>(a => a.OutputGroup = mixer.FindGroup("SFX"));
             parts.Audio = audioObject.AddComponent<AudioManager>(m =>
             {
                 m.musicSource = music;
@@ -47,5 +53,9 @@ public static class PlayScreensBuilder
             });
             SoundLibrary.Equip(parts.Audio);
         }
+
+        // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.
+        CheerCaptionBuilder.Build(safe, parts.Audio ?? AudioManager.Instance);
+        parts.Settings = SettingsPanelBuilder.Build(safe, [parts.Home.Settings]);
     }
 }

@@ -57,8 +57,8 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", scratch.File("data"), "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02",
-            "--input-script", script, "--quit-after", "8.5",
-            "--screenshot", $"{pulling}@2.8", "--screenshot", $"{landed}@6.0", "--screenshot", $"{done}@8.0"]);
+            "--input-script", script, "--quit-after", "10.5",
+            "--screenshot", $"{pulling}@2.8", "--screenshot", $"{landed}@6.0", "--screenshot", $"{done}@10.0"]);
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);

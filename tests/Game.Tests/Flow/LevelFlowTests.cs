@@ -104,6 +104,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.CampaignLastKey));
         Assert.Equal("02", session.Level.textShowLevelOut!.text);
 
+        Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 300));
         session.Click(session.Level.buttonNext_PlayAgain!);
         Assert.True(session.WaitForNextShot());
         Assert.Equal(1, session.Level.currentLevel);

@@ -1,0 +1,16 @@
+using SlingStack.Engine.Scenes;
+
+namespace SlingStack.Game.Duel;
+
+/// <summary>
+/// The opponent's level flow on the mirrored lane. The player's level end already resets it and reads
+/// its shots; its lane, boxes and shooter come with the duel itself.
+/// </summary>
+public sealed class LevelManagerNPC : Behaviour
+{
+    /// <summary>Launches at the opponent's current box.</summary>
+    public int countFire;
+
+    /// <summary>Resets the opponent's side. Until the opponent's lane exists there is nothing on it to clear.</summary>
+    public void RS() => countFire = 0;
+}

@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace SlingStack.Game.Platform;
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(AnalyticsRecord))]
+internal sealed partial class AnalyticsJsonContext : JsonSerializerContext;

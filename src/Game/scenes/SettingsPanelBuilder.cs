@@ -1,0 +1,81 @@
+using System.Numerics;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Audio;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>
+/// The sound settings: a modal card with a switch each for music, effects and vibration, and a Close
+/// button. The switches' component lives outside the panel, so it reads the stored switches on the
+/// first frame even while the panel is hidden.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    private static readonly Vector2 SwitchSize = new(SwitchSprites.Width, SwitchSprites.Height);
+
+    public static SettingsPanel Build(Transform parent, IEnumerable<Button> openers)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(openers);
+        var root = UiKit.Node(parent, "Settings Panel", Vector2.Zero);
+        root.RectTransform()!.Stretch();
+
+        // The backdrop takes the pointer, so nothing behind the card reacts while it is open.
+        UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.6f)).raycastTarget = true;
+
+        // A little larger than the home card, so it covers that card whole instead of leaving a rim of it.
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(880, 960));
+        var title = UiKit.Label(card.Transform, "Title", "Settings", new Vector2(700, 120), 84f, UiPalette.Ink);
+        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 350);
+
+        var music = Row(card.Transform, "Music", 170f);
+        var sound = Row(card.Transform, "Sound", 20f);
+        var vibration = Row(card.Transform, "Vibration", -130f);
+        Divider(card.Transform, 95f);
+        Divider(card.Transform, -55f);
+
+        var close = UiKit.Button(card.Transform, "Close Button", "Close", new Vector2(420, 140), UiPalette.Primary);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -335);
+        close.OnClick.Add(() => root.SetActive(false));
+        root.SetActive(false);
+
+        var settings = parent.SceneObject.Scene!.CreateObject("Volume Settings").AddComponent<VolumeSettings>(v =>
+        {
+            v.musicButton = music;
+            v.sfxButton = sound;
+            v.vibButton = vibration;
+            v.onSprite = SwitchSprites.On;
+            v.offSprite = SwitchSprites.Off;
+            v.showSetting = root;
+            v.buttonShowSetting.AddRange(openers);
+        });
+        return new SettingsPanel(root, music, sound, vibration, close, settings);
+    }
+
+    private static void Divider(Transform card, float y)
+    {
+        var line = UiKit.Panel(card, "Divider", new Vector2(680, 3), UiPalette.PanelEdge, radius: 1);
+        line.raycastTarget = false;
+        line.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, y);
+    }
+
+    /// <summary>A caption on the left and its switch on the right; the switch's picture says on or off.</summary>
+    private static Button Row(Transform card, string caption, float y)
+    {
+        var row = UiKit.Node(card, caption + " Row", new Vector2(680, 120));
+        row.RectTransform()!.AnchoredPosition = new Vector2(0, y);
+        var label = UiKit.Label(row.Transform, "Caption", caption, new Vector2(400, 110), 60f, UiPalette.Ink, HorizontalAlignment.Left);
+        label.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, 0);
+
+        var toggle = UiKit.Node(row.Transform, caption + " Switch", SwitchSize);
+        toggle.RectTransform()!.AnchoredPosition = new Vector2(220, 0);
+        toggle.AddComponent<Image>(i =>
+        {
+            i.sprite = SwitchSprites.On;
+            i.preserveAspect = true;
+        });
+        return toggle.AddComponent<Button>();
+    }
+}

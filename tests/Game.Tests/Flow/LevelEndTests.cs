@@ -1,0 +1,139 @@
+using SlingStack.Engine.Logging;
+using SlingStack.Game.Duel;
+using SlingStack.Game.Platform;
+using SlingStack.Game.Play;
+
+namespace SlingStack.Game.Tests.Flow;
+
+/// <summary>The level-end ceremony on the real play scene: progress, events, the pause, the result panel and the coins.</summary>
+public sealed class LevelEndTests : IDisposable
+{
+    private const float Frame = 0.02f;
+
+    private readonly PlaySession session = new();
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void Winning_level_9_invites_to_a_duel_and_logs_the_level_events_in_order()
+    {
+        Assert.True(session.StartLevel(9));
+        Assert.False(session.Level.TryPVP!.SceneObject.ActiveSelf);
+
+        Assert.True(new SimulatedPlayer(session, PlayerProfile.Careful, seed: 5).PlayLevel() > 0);
+        Assert.Equal(10, session.Level.displayLevel);
+        Assert.True(session.Level.TryPVP.SceneObject.ActiveSelf);
+
+        var events = ReadEvents();
+        Assert.Equal(["{\"name\":\"lv_done\",\"parameters\":{\"level\":\"lv10\"}}", "{\"name\":\"lv10\"}"], events);
+        Assert.True(session.Host.LogCapture.Contains("Analytics: lv_done level=lv10", LogLevel.Information));
+
+        // Accepting goes home with the note, and the invitation stays away after a restart of the screen.
+        Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
+        session.Click(session.Level.TryPVP);
+        Assert.True(session.Level.NotePVP_In!.ActiveSelf);
+        Assert.True(session.Level.panelHome!.ActiveSelf);
+        Assert.Equal(1, session.Host.World.Preferences.GetInt("pvp"));
+    }
+
+    [Theory]
+    [InlineData(0, 1.5f)]
+    [InlineData(3, 0.07f)]
+    public void The_result_panel_waits_for_the_cheer_only_after_a_first_or_second_shot(int misses, float pause)
+    {
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact, seed: 2);
+        for (int i = 0; i < misses; i++)
+        {
+            Assert.Equal(ShotResult.Miss, player.Shoot(aimOffset: -3f));
+        }
+
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+        Assert.True(session.Host.RunUntil(() => session.Level.isLevelCompleted, 200));
+        float ended = session.Host.Time;
+        Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 200));
+
+        Assert.InRange(session.Host.Time - ended, pause - Frame, pause + Frame + 0.001f);
+    }
+
+    [Fact]
+    public void The_counter_runs_up_the_coins_one_every_fifteen_hundredths()
+    {
+        // A first-shot win brings five stars; with three coins per level the payout is eight.
+        session.Level.coinEnd = 3;
+        Assert.True(session.StartLevel(1));
+        Assert.Equal(ShotResult.Hit, new SimulatedPlayer(session, PlayerProfile.Exact, seed: 2).Shoot());
+        Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 200));
+        Assert.Equal(5, session.Level.starCount);
+
+        var counter = session.Level.showCoinEnd!;
+        var shown = new List<(string Text, float Time)>();
+        string last = counter.text;
+        Assert.True(session.Host.RunUntil(
+            () =>
+            {
+                if (counter.text != last)
+                {
+                    last = counter.text;
+                    shown.Add((last, session.Host.Time));
+                }
+
+                return session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf;
+            },
+            400));
+
+        Assert.Equal(["+01", "+02", "+03", "+04", "+05", "+06", "+07", "+08"], shown.ConvertAll(s => s.Text));
+        for (int k = 1; k < shown.Count; k++)
+        {
+            Assert.InRange(shown[k].Time - shown[k - 1].Time, 0.15f - Frame, 0.15f + Frame);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "You Win!", 5, "+15")]
+    [InlineData(false, "You Lose!", 0, "+05")]
+    public void A_duel_ends_with_its_own_caption_stars_and_coins(bool won, string caption, int stars, string coins)
+    {
+        Assert.True(session.StartLevel(1));
+        EnvSetMode.cam0pvp1 = true;
+        EnvSetMode.lose0win1 = won;
+        session.Level.countFire = 3;
+        session.Level._LevelManagerNPC!.countFire = 1;
+
+        session.Level.StartRoutine(session.Level.DelayShowPanelDone());
+        Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
+
+        Assert.Equal(caption, session.Level.showBienNeo!.text);
+        Assert.Equal("Retry", session.Level.showText_Next_PlayAgain!.text);
+        Assert.Equal(coins, session.Level.showCoinEnd!.text);
+        int shown = session.Level._spawnStar!.objCha!.Transform.ChildCount;
+        if (won)
+        {
+            Assert.Equal(stars, shown);
+        }
+        else
+        {
+            Assert.InRange(shown, 1, 3);
+        }
+
+        Assert.Equal(won ? 1 : 0, EnvSetMode.countWin);
+        Assert.Equal(won ? 1 : 0, session.Host.World.Preferences.GetInt("pvp_win"));
+        Assert.Equal(1, session.Level.displayLevel);
+        Assert.Equal([$"{{\"name\":\"pvp_run\",\"parameters\":{{\"pvp_result\":\"{(won ? "win" : "lose")}\"}}}}"], ReadEvents());
+    }
+
+    /// <summary>The event log's lines without their time stamps.</summary>
+    private List<string> ReadEvents()
+    {
+        var analytics = (EventLogAnalytics)GamePlatform.Analytics(session.Host.World);
+        analytics.WaitForWrites();
+        var lines = new List<string>();
+        foreach (var line in File.ReadAllLines(analytics.FilePath))
+        {
+            int name = line.IndexOf("\"name\"", StringComparison.Ordinal);
+            lines.Add("{" + line[name..]);
+        }
+
+        return lines;
+    }
+}
