@@ -1,6 +1,7 @@
 using SlingStack.Game.Audio;
 using SlingStack.Game.Content.Sound;
 using SlingStack.Game.Play;
+using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Content;
 
@@ -19,6 +20,8 @@ public sealed class SoundWiringTests
         Assert.Equal(effects.Win, manager.win);
         Assert.Equal(effects.Miss, manager.miss);
         Assert.Equal(effects.WinEnd, manager.winEnd);
+        Assert.Equal(effects.Cheers, manager.winTalk);
+        Assert.Equal(CheerCaptionBuilder.Captions, SoundLibrary.CheerCaptions);
         Assert.Same(effects.SlingStretch, session.Sling.stretchAudio!.Clip);
         Assert.True(session.Sling.stretchAudio.IsPlaying, "the stretch loop runs silently all the time; the sling only sets its volume");
         Assert.Same(effects.SlingSnap, session.Sling.rubberSource!.Clip);
@@ -28,6 +31,8 @@ public sealed class SoundWiringTests
         session.Host.Frame();
 
         Assert.Equal(MusicStyles.All.Count, feeder.HandedOver);
+        Assert.Equal(MusicStyles.All.Select(s => s.Name), manager.musicBG.Select(c => c.Name));
+        Assert.False(manager.musicLoading);
         Assert.False(feeder.Enabled);
     }
 }

@@ -5,16 +5,16 @@ namespace SlingStack.Game.Content.Sound;
 
 /// <summary>
 /// Five shouted cheers, each a formant-synthesised word doubled by a brighter second voice, over a rising chime.
-/// Index 0 and 1 are the strongest (a first-shot hit), 2 to 4 the second-shot ones.
+/// Index 0 and 1 greet a first-shot hit (with a longer, higher chime), 2 to 4 a second-shot one.
 /// </summary>
 internal static class CheerVoices
 {
     /// <summary>The words the voices say, in index order; the captions show the same words.</summary>
-    public static readonly string[] Words = ["Perfect!", "Amazing!", "Nice!", "Great!", "Awesome!"];
+    public static readonly string[] Words = ["Nice!", "Great!", "Perfect!", "Awesome!", "Amazing!"];
 
     public static AudioClip[] Make()
     {
-        var words = new[] { Perfect(), Amazing(), Nice(), Great(), Awesome() };
+        var words = new[] { Nice(), Great(), Perfect(), Awesome(), Amazing() };
         var clips = new AudioClip[words.Length];
         for (int w = 0; w < words.Length; w++)
         {

@@ -16,9 +16,12 @@ public sealed class MusicPoolFeeder : Behaviour
             return;
         }
 
-        if (job.Clips is { } clips && manager is { IsDestroyed: false })
+        // A pool someone set meanwhile (musicLoading cleared) is theirs to keep. A failed job hands over an
+        // empty pool, so asking for music warns instead of waiting for ever.
+        if (manager is { IsDestroyed: false, musicLoading: true })
         {
-            // TODO(audio-manager merge): manager.SetMusicPool(clips);
+            var clips = job.Clips ?? [];
+            manager.SetMusicPool(clips);
             HandedOver = clips.Count;
         }
 

@@ -33,14 +33,14 @@ public static class SoundLibrary
         manager.win = [.. e.Win];
         manager.winEnd = [.. e.WinEnd];
         manager.miss = [.. e.Miss];
-        // TODO(audio-manager merge): manager.winTalk = [.. e.Cheers];
+        manager.winTalk = [.. e.Cheers];
         if (manager.World is not { } world)
         {
             return;
         }
 
         var job = MusicPoolJob.Start(world.DataFolder);
-        // TODO(audio-manager merge): manager.musicLoading = !job.IsDone;
+        manager.musicLoading = true;
         manager.SceneObject.AddComponent<MusicPoolFeeder>(f =>
         {
             f.job = job;
