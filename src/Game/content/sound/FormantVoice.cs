@@ -24,21 +24,27 @@ internal static class FormantVoice
         double phase = 0;
         float previousPulse = 0f;
         int segment = 0;
+        var f = frames[0];
+        float pitch = 0f;
         for (int i = 0; i < count; i++)
         {
             float t = i / rate;
-            while (segment < frames.Length - 2 && t >= frames[segment + 1].Time)
+            // The voice's settings move slowly: a new set every 32 samples (under a millisecond) is plenty.
+            if ((i & 31) == 0)
             {
-                segment++;
+                while (segment < frames.Length - 2 && t >= frames[segment + 1].Time)
+                {
+                    segment++;
+                }
+
+                var a = frames[segment];
+                var b = frames[segment + 1];
+                float u = Math.Clamp((t - a.Time) / Math.Max(1e-4f, b.Time - a.Time), 0f, 1f);
+                f = VoiceFrame.Lerp(a, b, u);
+                // A slight, slow waver keeps the pitch from sounding like a machine.
+                pitch = f.Pitch * pitchScale * (1f + (0.01f * MathF.Sin(2f * MathF.PI * 5.3f * t)));
             }
 
-            var a = frames[segment];
-            var b = frames[segment + 1];
-            float u = Math.Clamp((t - a.Time) / Math.Max(1e-4f, b.Time - a.Time), 0f, 1f);
-            var f = VoiceFrame.Lerp(a, b, u);
-
-            // A slight, slow waver keeps the pitch from sounding like a machine.
-            float pitch = f.Pitch * pitchScale * (1f + (0.01f * MathF.Sin(2f * MathF.PI * 5.3f * t)));
             phase += pitch / rate;
             phase -= Math.Floor(phase);
             float pulse = GlottalPulse((float)phase);

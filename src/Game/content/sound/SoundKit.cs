@@ -22,17 +22,18 @@ internal static class SoundKit
         int first = Frame(start);
         int count = Math.Min(Frame(seconds), buffer.Length - first);
         double phase = 0;
-        float ratio = f1 / f0;
+        // The glide and the decay are constant ratios per sample: cheaper than a power and an exponential each.
+        double f = f0;
+        double glide = Math.Pow(f1 / (double)f0, 1.0 / Math.Max(1, count));
+        var envelope = new DecayShape(count, decay);
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)Rate;
-            float u = i / (float)count;
-            float f = f0 * MathF.Pow(ratio, u);
             phase += f / Rate;
+            f *= glide;
             float p = (float)(phase - Math.Floor(phase)) * 2f * MathF.PI;
             // A little of the octave and twelfth colours the sine without any harshness.
-            float wave = MathF.Sin(p) + (harmonics * ((0.5f * MathF.Sin(2f * p)) + (0.25f * MathF.Sin(3f * p))));
-            buffer[first + i] += wave * amplitude * Shape(t, i, count, decay);
+            float wave = harmonics == 0f ? MathF.Sin(p) : MathF.Sin(p) + (harmonics * ((0.5f * MathF.Sin(2f * p)) + (0.25f * MathF.Sin(3f * p))));
+            buffer[first + i] += wave * amplitude * envelope.Next();
         }
     }
 
@@ -51,11 +52,18 @@ internal static class SoundKit
                 continue;
             }
 
-            float partDecay = decay / (1f + k);
+            // A sine by rotation: one complex multiply a sample instead of a sine call.
+            double step = 2 * Math.PI * f / Rate;
+            double cos = Math.Cos(step);
+            double sin = Math.Sin(step);
+            double x = 1;
+            double y = 0;
+            var envelope = new DecayShape(count, decay / (1f + k));
+            float level = levels[k] * amplitude;
             for (int i = 0; i < count; i++)
             {
-                float t = i / (float)Rate;
-                buffer[first + i] += MathF.Sin(2f * MathF.PI * f * t) * levels[k] * amplitude * Shape(t, i, count, partDecay);
+                buffer[first + i] += (float)y * level * envelope.Next();
+                (x, y) = ((x * cos) - (y * sin), (x * sin) + (y * cos));
             }
         }
     }
@@ -68,12 +76,13 @@ internal static class SoundKit
         var noise = new Engine.Audio.Synthesis.WhiteNoise(seed);
         var band = new Resonator();
         int rise = Math.Max(1, Frame(attack));
+        double fc = fc0;
+        double glide = Math.Pow(fc1 / (double)fc0, 1.0 / Math.Max(1, count));
         for (int i = 0; i < count; i++)
         {
-            float u = i / (float)count;
             float envelope = i < rise ? i / (float)rise : 1f - ((i - rise) / (float)Math.Max(1, count - rise));
-            float fc = fc0 * MathF.Pow(fc1 / fc0, u);
-            buffer[first + i] += band.Process(noise.Next(), fc, bandwidth) * amplitude * envelope * envelope;
+            buffer[first + i] += band.Process(noise.Next(), (float)fc, bandwidth) * amplitude * envelope * envelope;
+            fc *= glide;
         }
     }
 
@@ -103,11 +112,21 @@ internal static class SoundKit
         return AudioClip.Create(name, buffer, 1, Rate);
     }
 
-    /// <summary>3 ms attack, exponential decay, and a 5 ms fade at the very end.</summary>
-    private static float Shape(float t, int i, int count, float decay)
+    /// <summary>3 ms attack, exponential decay, and a 5 ms fade at the very end, stepped sample by sample.</summary>
+    private struct DecayShape(int count, float decay)
     {
-        float attack = Math.Min(1f, t / 0.003f);
-        float tail = Math.Min(1f, (count - i) / (Rate * 0.005f));
-        return attack * MathF.Exp(-t / Math.Max(decay, 1e-4f)) * tail;
+        private readonly float factor = MathF.Exp(-1f / (Math.Max(decay, 1e-4f) * Rate));
+        private readonly int attack = (int)(0.003f * Rate);
+        private readonly int fade = (int)(0.005f * Rate);
+        private float level = 1f;
+        private int i;
+
+        public float Next()
+        {
+            float value = level * Math.Min(1f, i / (float)attack) * Math.Min(1f, (count - i) / (float)fade);
+            level *= factor;
+            i++;
+            return value;
+        }
     }
 }
