@@ -53,12 +53,18 @@ internal static class FanfareSounds
         int count = Math.Min(hold + release, buffer.Length - first);
         var saw = new Oscillator(Waveform.Saw, frequency, Rate);
         var tone = new Resonator();
+        float brightness = 600f;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)Rate;
             float swell = Math.Min(1f, t / 0.04f) * (i < hold ? 1f - (0.25f * Math.Min(1f, t / 0.3f)) : 0.75f * (1f - ((i - hold) / (float)release)));
-            saw.Frequency = frequency * (1f + (0.006f * Math.Min(1f, t / 0.4f) * MathF.Sin(2f * MathF.PI * 5f * t)));
-            float brightness = 600f + (2400f * swell);
+            // Pitch and tone move slowly: new settings every 32 samples.
+            if ((i & 31) == 0)
+            {
+                saw.Frequency = frequency * (1f + (0.006f * Math.Min(1f, t / 0.4f) * MathF.Sin(2f * MathF.PI * 5f * t)));
+                brightness = 600f + (2400f * swell);
+            }
+
             buffer[first + i] += tone.Process(saw.Next(), brightness, 900f) * 0.3f * swell;
         }
     }

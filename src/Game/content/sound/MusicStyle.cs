@@ -55,6 +55,7 @@ public sealed record MusicStyle(
     }
 
     /// <summary>The record's text lists array contents, so a changed track changes the cache stamp.</summary>
-    public string Describe() =>
-        $"{Name}|{Seed}|{Tempo}|{Root}|{string.Join(',', Progression)}|{Sevenths}|{Lead}|{Keys}|{Bass}|{Drums}|{Swing:R}|{Room:R}";
+    public string Describe() => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"{Name}|{Seed}|{Tempo}|{Root}|{string.Join(',', Progression)}|{Sevenths}|{Lead}|{Keys}|{Bass}|{Drums}|{Swing:R}|{Room:R}");
 }

@@ -43,7 +43,6 @@ internal static class SoundKit
         ReadOnlySpan<float> ratios = [1f, 2f, 3.01f, 4.2f, 5.43f];
         ReadOnlySpan<float> levels = [1f, 0.45f, 0.2f, 0.1f, 0.05f];
         int first = Frame(start);
-        int count = Math.Min(Frame(decay * 5f), buffer.Length - first);
         for (int k = 0; k < ratios.Length; k++)
         {
             float f = frequency * ratios[k];
@@ -52,13 +51,17 @@ internal static class SoundKit
                 continue;
             }
 
+            // Each partial rings for five of its own time constants, where it has fallen under 1 %.
+            float partDecay = decay / (1f + k);
+            int count = Math.Min(Frame(partDecay * 5f), buffer.Length - first);
+
             // A sine by rotation: one complex multiply a sample instead of a sine call.
             double step = 2 * Math.PI * f / Rate;
             double cos = Math.Cos(step);
             double sin = Math.Sin(step);
             double x = 1;
             double y = 0;
-            var envelope = new DecayShape(count, decay / (1f + k));
+            var envelope = new DecayShape(count, partDecay);
             float level = levels[k] * amplitude;
             for (int i = 0; i < count; i++)
             {
@@ -123,7 +126,16 @@ internal static class SoundKit
 
         public float Next()
         {
-            float value = level * Math.Min(1f, i / (float)attack) * Math.Min(1f, (count - i) / (float)fade);
+            float value = level;
+            if (i < attack)
+            {
+                value *= i / (float)attack;
+            }
+            else if (i > count - fade)
+            {
+                value *= Math.Max(0f, (count - i) / (float)fade);
+            }
+
             level *= factor;
             i++;
             return value;
