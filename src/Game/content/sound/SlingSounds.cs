@@ -68,20 +68,23 @@ internal static class SlingSounds
         return AudioClip.Create("sling-stretch", b, 1, Rate);
     }
 
-    /// <summary>An elastic twang: a click, then a falling tone that wobbles as the band swings and settles.</summary>
+    /// <summary>
+    /// An elastic twang: a click, then a falling tone that wobbles as the band swings and settles. The sling plays
+    /// it at pitches of about 0.1 to 1.5 (mostly 0.3 to 0.8), so it is made high and short to land as a twang there.
+    /// </summary>
     public static AudioClip Snap()
     {
-        var b = Buffer(0.45f);
-        NoiseSweep(b, 0f, 0.015f, 3500f, 1500f, 2000f, 1f, 0.0005f, seed: 503);
+        var b = Buffer(0.35f);
+        NoiseSweep(b, 0f, 0.012f, 6500f, 3000f, 2500f, 1f, 0.0005f, seed: 503);
         double phase = 0;
         for (int i = 0; i < b.Length; i++)
         {
             float t = i / (float)Rate;
-            float wobble = 1f + (0.06f * MathF.Exp(-t / 0.08f) * MathF.Sin(2f * MathF.PI * 32f * t));
-            float f = (110f + (300f * MathF.Exp(-t / 0.05f))) * wobble;
+            float wobble = 1f + (0.06f * MathF.Exp(-t / 0.06f) * MathF.Sin(2f * MathF.PI * 40f * t));
+            float f = (230f + (650f * MathF.Exp(-t / 0.035f))) * wobble;
             phase += f / Rate;
             float p = (float)(phase - Math.Floor(phase)) * 2f * MathF.PI;
-            b[i] += (MathF.Sin(p) + (0.35f * MathF.Sin(2f * p)) + (0.15f * MathF.Sin(3f * p))) * 0.8f * Math.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.09f);
+            b[i] += (MathF.Sin(p) + (0.35f * MathF.Sin(2f * p)) + (0.15f * MathF.Sin(3f * p))) * 0.8f * Math.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.07f);
         }
 
         return Finish("sling-snap", b, 0.85f);
