@@ -13,10 +13,10 @@ public static class NotEnoughCoinPopupBuilder
         var root = UiKit.Node(parent, "Not Enough Coin", Vector2.Zero);
         root.RectTransform()!.Stretch();
 
-        // The dim takes the pointer, so nothing behind the card reacts while it is up.
-        UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.6f)).raycastTarget = true;
+        // A deeper dim than the panels', so the screen behind falls back; it takes the pointer, so nothing there reacts.
+        UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.75f)).raycastTarget = true;
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(780, 620)).Transform;
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(860, 640)).Transform;
         var icon = UiKit.Icon(card, "Coin Icon", UiIcon.Coin, new Vector2(120, 120), DonePanelBuilder.StarColor);
         icon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 200);
         var title = UiKit.Label(card, "Title", "Not enough coins", new Vector2(700, 100), 66f, UiPalette.Ink);
