@@ -17,7 +17,8 @@ public sealed class CoinPulse : Behaviour
     private Color baseColor;
     private float elapsed;
 
-    protected override void OnStart()
+    // At once rather than on the first frame: the copy is drawn before its first update.
+    protected override void OnCreated()
     {
         image = GetComponent<Image>();
         baseColor = image?.color ?? Color.White;
