@@ -86,6 +86,8 @@ public sealed class WindowHost
         }
         finally
         {
+            // Closing the window quits the game: every component hears it and saves before the writes are awaited.
+            World.Shutdown();
             World.Preferences.WaitForWrites();
             World.Physics.Dispose();
             for (int i = ClosingResources.Count - 1; i >= 0; i--)

@@ -156,6 +156,9 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
+
+        // Disposing is quitting: components save what they hold before the writes are awaited.
+        World.Shutdown();
         World.Preferences.WaitForWrites();
         World.Physics.Dispose();
         LogCapture.Dispose();

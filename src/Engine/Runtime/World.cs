@@ -31,6 +31,7 @@ public sealed class World
     private SceneLoad? pendingLoad;
     private Preferences? preferences;
     private string? dataFolder;
+    private bool shutDown;
 
     public World()
     {
@@ -83,6 +84,9 @@ public sealed class World
 
     public int RunningRoutineCount => Routines.RunningCount;
 
+    /// <summary>The game has quit: <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown => shutDown;
+
     internal RoutineScheduler Routines { get; }
 
     public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
@@ -116,6 +120,26 @@ public sealed class World
 
     /// <summary>Assembles a scene one step per frame and activates it when allowed.</summary>
     public SceneLoad? LoadSceneAsync(int buildIndex) => BeginLoad(buildIndex);
+
+    /// <summary>
+    /// Quits the game: every object of the active and the persistent scene is destroyed at once, so
+    /// each component hears OnDisabled and OnDestroyed and can save what it holds. A scene still
+    /// loading is dropped. Later calls do nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (shutDown)
+        {
+            return;
+        }
+
+        shutDown = true;
+        pendingLoad = null;
+        UnloadActiveScene();
+        DestroyRoots(PersistentScene);
+        PersistentScene.MarkUnloaded();
+        destroys.Clear();
+    }
 
     /// <summary>One frame of the game, <paramref name="unscaledDelta"/> real seconds after the last.</summary>
     public void Frame(float unscaledDelta)
@@ -236,15 +260,20 @@ public sealed class World
     private void UnloadActiveScene()
     {
         var old = ActiveScene;
+        DestroyRoots(old);
+        old.MarkUnloaded();
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
         scratchRoots.Clear();
-        old.CopyRoots(scratchRoots);
+        scene.CopyRoots(scratchRoots);
         foreach (var root in scratchRoots)
         {
             DestroyNow(root, null);
         }
 
         scratchRoots.Clear();
-        old.MarkUnloaded();
     }
 
     private void RunInputSteps()

@@ -3,5 +3,5 @@ using SlingStack.Engine.UI;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The result panel of a finished level.</summary>
-public sealed record DonePanel(SceneObject Root, Text Caption, SceneObject Stars, SceneObject StarTemplate, Text Coins, Button Next, Text NextCaption, Button Home);
+/// <summary>The result panel of a finished level; <see cref="CoinSpawn"/> is the coin the level's payout flies from.</summary>
+public sealed record DonePanel(SceneObject Root, Text Caption, SceneObject Stars, SceneObject StarTemplate, Text Coins, SceneObject CoinSpawn, Button Next, Text NextCaption, Button Home);

@@ -37,14 +37,13 @@ public static class DonePanelBuilder
             i.raycastTarget = false;
         });
 
-        // The coin row waits for the wallet, which pays a level's coins; until then it stays hidden.
+        // The level's coins are counted up here and fly from this coin to the counter.
         var coinRow = UiKit.Node(card.Transform, "Coin Row", new Vector2(600, 120));
         coinRow.RectTransform()!.AnchoredPosition = new Vector2(0, -30);
         var coinIcon = UiKit.Icon(coinRow.Transform, "Coin Icon", UiIcon.Coin, new Vector2(110, 110), StarColor);
         coinIcon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-120, 0);
         var coins = UiKit.Label(coinRow.Transform, "Coins", "+00", new Vector2(300, 120), 86f, UiPalette.Ink, HorizontalAlignment.Left);
         coins.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(90, 0);
-        coinRow.SetActive(false);
 
         var home = UiKit.Button(card.Transform, "Home Button", "Home", new Vector2(300, 150), UiPalette.MutedInk);
         home.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-225, -300);
@@ -52,6 +51,6 @@ public static class DonePanelBuilder
         var next = UiKit.Button(card.Transform, "Next Button", "Next", new Vector2(380, 150), UiPalette.Success);
         next.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(170, -300);
         var nextCaption = next.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
-        return new DonePanel(root, caption, stars, starTemplate, coins, next, nextCaption, home);
+        return new DonePanel(root, caption, stars, starTemplate, coins, coinIcon.SceneObject, next, nextCaption, home);
     }
 }

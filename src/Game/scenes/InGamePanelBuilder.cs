@@ -13,6 +13,14 @@ public static class InGamePanelBuilder
 {
     private static readonly Color Bar = new(1f, 1f, 1f, 0.82f);
 
+    /// <summary>The readouts' width less the coin counter and the gap before it.</summary>
+    private const float TopBarWidth = ReadoutsWidth - CoinBarBuilder.PillWidth - CoinBarBuilder.Gap;
+
+    /// <summary>Left edge level with the readouts'.</summary>
+    private const float TopBarX = (TopBarWidth - ReadoutsWidth) / 2f;
+
+    private const float ReadoutsWidth = CoinBarBuilder.RightEdge * 2f;
+
     /// <summary>Light enough that a deeply pulled box still shows through it.</summary>
     private static readonly Color HintBacking = new(1f, 1f, 1f, 0.6f);
 
@@ -27,17 +35,18 @@ public static class InGamePanelBuilder
         drag.AddComponent<Image>(i => i.color = Color.Clear);
         drag.AddComponent<PointerEvents>();
 
-        var top = UiKit.Panel(root.Transform, "Top Bar", new Vector2(1040, 230), Bar);
-        Pin(top.SceneObject, new Vector2(0.5f, 1f), new Vector2(0, -135));
-        var home = IconButton(top.Transform, "Home Button", UiIcon.Home, new Vector2(-430, 0));
-        var level = UiKit.Label(top.Transform, "Level", "LV:01", new Vector2(420, 110), 84f, UiPalette.Ink);
+        // The bar ends where the coin counter begins: the two make one row as wide as the readouts.
+        var top = UiKit.Panel(root.Transform, "Top Bar", new Vector2(TopBarWidth, 230), Bar);
+        Pin(top.SceneObject, new Vector2(0.5f, 1f), new Vector2(TopBarX, -135));
+        var home = IconButton(top.Transform, "Home Button", UiIcon.Home, new Vector2(-290, 0), 140f);
+        var level = UiKit.Label(top.Transform, "Level", "LV:01", new Vector2(400, 110), 84f, UiPalette.Ink);
         level.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 30);
-        var follow = IconButton(top.Transform, "Camera Follow", UiIcon.Camera, new Vector2(430, 0));
+        var follow = IconButton(top.Transform, "Camera Follow", UiIcon.Camera, new Vector2(290, 0), 140f);
         var followIcon = follow.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
-        var stop = UiKit.Label(top.Transform, "Predicted Stop", string.Empty, new Vector2(420, 60), 38f, UiPalette.MutedInk);
+        var stop = UiKit.Label(top.Transform, "Predicted Stop", string.Empty, new Vector2(400, 60), 38f, UiPalette.MutedInk);
         stop.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -55);
 
-        var readouts = UiKit.Panel(root.Transform, "Pull Readouts", new Vector2(1040, 190), Bar);
+        var readouts = UiKit.Panel(root.Transform, "Pull Readouts", new Vector2(ReadoutsWidth, 190), Bar);
         Pin(readouts.SceneObject, new Vector2(0.5f, 1f), new Vector2(0, -360));
         var (pull, pullSlider) = Readout(readouts.Transform, "Pull", new Vector2(-255, 0));
         var (last, lastSlider) = Readout(readouts.Transform, "Last", new Vector2(255, 0));

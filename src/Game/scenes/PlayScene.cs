@@ -62,4 +62,10 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public DonePanel Done { get; set; } = null!;
 
     public DuelInvite DuelInvite { get; set; } = null!;
+
+    public NotEnoughCoinPopup NotEnoughCoin { get; set; } = null!;
+
+    public CoinBar CoinBar { get; set; } = null!;
+
+    public Economy.CoinManager Wallet { get; set; } = null!;
 }

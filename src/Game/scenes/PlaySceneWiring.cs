@@ -76,6 +76,7 @@ public static class PlaySceneWiring
         level._levelConfigManager = parts.LevelConfig;
         level._spawnStar = parts.SpawnStar;
         level.showCoinEnd = parts.Done.Coins;
+        level.posSpawnCoin = parts.Done.CoinSpawn;
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
         level.TryPVP = parts.DuelInvite.TryPvp;

@@ -8,7 +8,7 @@ using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The play scene's canvas with its screens, the star display and the sound owner.</summary>
+/// <summary>The play scene's canvas with its screens, the coin counter and the wallet, the star display and the sound owner.</summary>
 public static class PlayScreensBuilder
 {
     public static void Build(PlayScene parts)
@@ -25,6 +25,11 @@ public static class PlayScreensBuilder
         parts.Done = DonePanelBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         UpdatePanelBuilder.Build(safe);
+
+        // After every panel: the popup covers them, and the coin counter shows over all of them.
+        parts.NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(safe);
+        parts.CoinBar = CoinBarBuilder.Build(safe);
+        parts.Wallet = CoinWiring.Create(parts);
 
         // The remote values are restored the moment this is created, before any level reads them.
         scene.CreateObject("Config Version").AddComponent<ConfigVersion>();

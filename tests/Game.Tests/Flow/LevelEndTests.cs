@@ -1,5 +1,8 @@
+using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
+using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
+using SlingStack.Game.Economy;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Play;
 
@@ -57,7 +60,7 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
-    public void The_counter_runs_up_the_coins_one_every_fifteen_hundredths()
+    public void The_counter_runs_up_the_coins_one_every_fifteen_hundredths_and_the_wallet_takes_them_as_they_land()
     {
         // A first-shot win brings five stars; with three coins per level the payout is eight.
         session.Level.coinEnd = 3;
@@ -67,7 +70,10 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(5, session.Level.starCount);
 
         var counter = session.Level.showCoinEnd!;
+        var wallet = CoinManager.Instance!;
+        int balance = wallet.currentCoin;
         var shown = new List<(string Text, float Time)>();
+        var credited = new List<float>();
         string last = counter.text;
         Assert.True(session.Host.RunUntil(
             () =>
@@ -78,7 +84,12 @@ public sealed class LevelEndTests : IDisposable
                     shown.Add((last, session.Host.Time));
                 }
 
-                return session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf;
+                for (; balance < wallet.currentCoin; balance++)
+                {
+                    credited.Add(session.Host.Time);
+                }
+
+                return credited.Count == 8 && session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf;
             },
             400));
 
@@ -86,6 +97,49 @@ public sealed class LevelEndTests : IDisposable
         for (int k = 1; k < shown.Count; k++)
         {
             Assert.InRange(shown[k].Time - shown[k - 1].Time, 0.15f - Frame, 0.15f + Frame);
+        }
+
+        // The payout starts with the first count; each coin lands a second after it set off, 0.12 s apart.
+        float paid = shown[0].Time;
+        for (int k = 0; k < credited.Count; k++)
+        {
+            Assert.InRange(credited[k] - paid, 1f + (0.12f * k) - Frame, 1f + (0.12f * k) + Frame);
+        }
+    }
+
+    [Fact]
+    public void A_restart_on_the_same_data_folder_brings_back_the_level_the_coins_and_the_switches()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "slingstack-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int coins;
+            using (var first = new PlaySession(new HeadlessHostOptions { DataFolder = folder }))
+            {
+                Assert.True(first.StartLevel(1));
+                Assert.True(new SimulatedPlayer(first, PlayerProfile.Careful, seed: 4).PlayLevel() > 0);
+                Assert.True(first.Host.RunUntil(() => first.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
+                first.Host.RunSeconds(1.5f);
+                coins = CoinManager.Instance!.currentCoin;
+                Assert.Equal(5 + first.Level.starCount + first.Level.coinEnd, coins);
+
+                var settings = first.Host.Scene.FindComponent<VolumeSettings>()!;
+                settings.ToggleMusic();
+                settings.ToggleVib();
+            }
+
+            using var second = new PlaySession(new HeadlessHostOptions { DataFolder = folder });
+            second.Host.RunFrames(2);
+            Assert.Equal("02", second.Level.textShowLevelOut!.text);
+            Assert.Equal(coins, CoinManager.Instance!.currentCoin);
+            var restored = second.Host.Scene.FindComponent<VolumeSettings>()!;
+            Assert.False(restored.musicOn);
+            Assert.True(restored.sfxOn);
+            Assert.False(VolumeSettings.vib);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -1,0 +1,33 @@
+using System.Numerics;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>The "Not enough coins" popup: a modal card with a short line and a Close button, hidden at start.</summary>
+public static class NotEnoughCoinPopupBuilder
+{
+    public static NotEnoughCoinPopup Build(Transform parent)
+    {
+        var root = UiKit.Node(parent, "Not Enough Coin", Vector2.Zero);
+        root.RectTransform()!.Stretch();
+
+        // A deeper dim than the panels', so the screen behind falls back; it takes the pointer, so nothing there reacts.
+        UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.75f)).raycastTarget = true;
+
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(860, 640)).Transform;
+        var icon = UiKit.Icon(card, "Coin Icon", UiIcon.Coin, new Vector2(120, 120), DonePanelBuilder.StarColor);
+        icon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 200);
+        var title = UiKit.Label(card, "Title", "Not enough coins", new Vector2(700, 100), 66f, UiPalette.Ink);
+        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 70);
+        var line = UiKit.Label(card, "Line", "Win levels to earn more coins.", new Vector2(680, 70), 40f, UiPalette.MutedInk);
+        line.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -30);
+        var close = UiKit.Button(card, "Close Button", "Close", new Vector2(380, 130), UiPalette.Primary);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -190);
+        close.OnClick.Add(() => root.SetActive(false));
+
+        root.SetActive(false);
+        return new NotEnoughCoinPopup(root, close);
+    }
+}
