@@ -10,7 +10,7 @@ namespace SlingStack.Game.Content.Sound;
 public static class MusicComposer
 {
     /// <summary>Raise whenever the composer's sound changes, so cached tracks are made again.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>Peak of a finished track, just under -1 dBFS.</summary>
     public const float Peak = 0.85f;
@@ -34,11 +34,16 @@ public static class MusicComposer
             Chords(bus, style, bar);
             Bass(bus, style, bar);
             Drums(bus, style, bar, random);
+            if (style.Arpeggio)
+            {
+                Arpeggio(bus, style, bar, random);
+            }
         }
 
         foreach (var note in MelodyWriter.Write(style, random))
         {
-            float velocity = note.Sixteenth % 4 == 0 ? 1f : 0.8f;
+            // Accents on the beat, and a little unevenness so the tune does not sound typed in.
+            float velocity = (note.Sixteenth % 4 == 0 ? 1f : 0.8f) * (0.9f + (0.15f * random.Value));
             float seconds = note.Length * style.BeatFrames / 4f / SoundKit.Rate;
             MusicInstruments.Lead(bus, style.Lead, At(style, note.Sixteenth), seconds, style.Note(note.Degree), velocity, random);
         }
@@ -78,6 +83,26 @@ public static class MusicComposer
 
                 MusicInstruments.Keys(bus, style.Keys, At(style, start + at), seconds, midi, velocity, -0.5f + (n * 0.3f));
             }
+        }
+    }
+
+    /// <summary>Up and down the chord an octave above the pad, softly, on every eighth.</summary>
+    private static void Arpeggio(MusicBus bus, MusicStyle style, int bar, GameRandom random)
+    {
+        var chord = MelodyWriter.Chord(style, bar);
+        ReadOnlySpan<int> order = [0, 1, 2, 3, 2, 1, 2, 3];
+        float eighth = style.BeatFrames / 2f / SoundKit.Rate;
+        for (int e = 0; e < 8; e++)
+        {
+            int step = order[e];
+            int degree = step < chord.Length ? chord[step] : chord[0] + 7;
+            int midi = style.Note(degree + 7);
+            while (midi > style.Root + 19)
+            {
+                midi -= 12;
+            }
+
+            MusicInstruments.Lead(bus, LeadVoice.Bell, At(style, (bar * 16) + (e * 2)), eighth, midi, 0.22f * (0.85f + (0.3f * random.Value)), random);
         }
     }
 
@@ -126,7 +151,7 @@ public static class MusicComposer
 
             if (hat[s] != '.')
             {
-                MusicInstruments.Hat(bus, frame, s % 4 == 0 ? 1f : 0.7f, hat[s] == 'o', random);
+                MusicInstruments.Hat(bus, frame, (s % 4 == 0 ? 1f : 0.7f) * (0.85f + (0.3f * random.Value)), hat[s] == 'o', random);
             }
         }
     }

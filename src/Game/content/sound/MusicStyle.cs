@@ -6,6 +6,7 @@ namespace SlingStack.Game.Content.Sound;
 /// </summary>
 /// <param name="Root">The key's tonic as a MIDI note around middle C; the melody sits an octave above, the bass two below.</param>
 /// <param name="Swing">0 for straight eighths, up to about 0.33 for a shuffle.</param>
+/// <param name="Arpeggio">A quiet chime runs up and down the chord in eighths, for sparkle.</param>
 public sealed record MusicStyle(
     string Name,
     int Seed,
@@ -18,7 +19,8 @@ public sealed record MusicStyle(
     BassPattern Bass,
     DrumPattern Drums,
     float Swing,
-    float Room)
+    float Room,
+    bool Arpeggio)
 {
     /// <summary>A major scale: every track is in a cheerful major key.</summary>
     public static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
@@ -57,5 +59,5 @@ public sealed record MusicStyle(
     /// <summary>The record's text lists array contents, so a changed track changes the cache stamp.</summary>
     public string Describe() => string.Create(
         System.Globalization.CultureInfo.InvariantCulture,
-        $"{Name}|{Seed}|{Tempo}|{Root}|{string.Join(',', Progression)}|{Sevenths}|{Lead}|{Keys}|{Bass}|{Drums}|{Swing:R}|{Room:R}");
+        $"{Name}|{Seed}|{Tempo}|{Root}|{string.Join(',', Progression)}|{Sevenths}|{Lead}|{Keys}|{Bass}|{Drums}|{Swing:R}|{Room:R}|{Arpeggio}");
 }
