@@ -83,5 +83,8 @@ public static class PlaySceneWiring
         level.NotePVP_In = parts.DuelInvite.Note;
 
         EffectsRouting.Apply(parts);
+
+        // Last, so it finds every button of the scene.
+        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>();
     }
 }
