@@ -10,27 +10,29 @@ public static class SlideSounds
 
     public static AudioClip Make(string name, float cutoff, float grain, int seed)
     {
-        const float seconds = 1f;
-        int count = (int)(SampleRate * seconds);
+        int loop = SampleRate;
+        int fade = SampleRate / 50;
+        int count = loop + fade;
         var samples = new float[count];
         var noise = new WhiteNoise(seed);
         var low = OnePoleFilter.LowPass(cutoff, SampleRate);
         var high = OnePoleFilter.HighPass(80f, SampleRate);
+
+        // Whole grain cycles per loop, so the tail that is folded onto the head carries the same wobble.
+        float cycles = MathF.Max(1f, MathF.Round(grain));
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)SampleRate;
-            float wobble = 0.75f + (0.25f * MathF.Sin(2f * MathF.PI * grain * t));
+            float wobble = 0.75f + (0.25f * MathF.Sin(2f * MathF.PI * cycles * i / loop));
             samples[i] = high.Process(low.Process(noise.Next())) * wobble * 0.6f;
         }
 
-        // A short cross-fade of the ends makes the loop seamless.
-        int fade = SampleRate / 50;
+        // The tail cross-fades into the head; the two are unrelated noise, so equal-power weights keep the level even.
         for (int i = 0; i < fade; i++)
         {
-            float w = i / (float)fade;
-            samples[i] = (samples[i] * w) + (samples[count - fade + i] * (1f - w));
+            float w = (i + 0.5f) / fade * (MathF.PI / 2f);
+            samples[i] = (samples[i] * MathF.Sin(w)) + (samples[loop + i] * MathF.Cos(w));
         }
 
-        return AudioClip.Create(name, samples.AsSpan(0, count - fade), 1, SampleRate);
+        return AudioClip.Create(name, samples.AsSpan(0, loop), 1, SampleRate);
     }
 }

@@ -16,15 +16,17 @@ internal static class ClipShape
         return max;
     }
 
-    public static float Rms(AudioClip clip)
+    public static float Rms(AudioClip clip) => Rms(clip, 0, clip.Data.Length);
+
+    public static float Rms(AudioClip clip, int start, int count)
     {
         double sum = 0;
-        foreach (float s in clip.Data)
+        foreach (float s in clip.Data.Slice(start, count))
         {
             sum += s * s;
         }
 
-        return (float)Math.Sqrt(sum / Math.Max(1, clip.Data.Length));
+        return (float)Math.Sqrt(sum / Math.Max(1, count));
     }
 
     /// <summary>The step from the last frame back to the first, against the size that <paramref name="share"/> of all steps stay within.</summary>

@@ -1,4 +1,5 @@
 using SlingStack.Engine.Audio;
+using SlingStack.Game.Content;
 using SlingStack.Game.Content.Sound;
 
 namespace SlingStack.Game.Tests.Content;
@@ -58,5 +59,21 @@ public sealed class SoundEffectsTests
 
         Assert.InRange(loop.Length, 0.8f, 1.5f);
         Assert.True(seam <= typical, $"seam step {seam} above the typical step {typical}");
+    }
+
+    [Fact]
+    public void Every_slide_loop_wraps_without_a_click_or_a_dip()
+    {
+        foreach (var kind in BoxMaterials.All)
+        {
+            var loop = kind.SlideClip;
+            var (seam, typical) = ClipShape.SeamAndTypicalStep(loop, 0, 0.95);
+            Assert.True(seam <= typical, $"{loop.Name}: seam step {seam} above the typical step {typical}");
+
+            // The first 20 ms are where the end is folded onto the start; a plain cross-fade of noise sags there.
+            float folded = ClipShape.Rms(loop, 0, loop.SampleRate / 50);
+            float ratio = folded / ClipShape.Rms(loop);
+            Assert.True(ratio > 0.85f, $"{loop.Name}: {ratio:0.00} of the loop's level where it wraps");
+        }
     }
 }
