@@ -26,13 +26,7 @@ public static class SlideSounds
             samples[i] = high.Process(low.Process(noise.Next())) * wobble * 0.6f;
         }
 
-        // The tail cross-fades into the head; the two are unrelated noise, so equal-power weights keep the level even.
-        for (int i = 0; i < fade; i++)
-        {
-            float w = (i + 0.5f) / fade * (MathF.PI / 2f);
-            samples[i] = (samples[i] * MathF.Sin(w)) + (samples[loop + i] * MathF.Cos(w));
-        }
-
+        Sound.SoundKit.FoldNoiseTail(samples, loop, fade);
         return AudioClip.Create(name, samples.AsSpan(0, loop), 1, SampleRate);
     }
 }

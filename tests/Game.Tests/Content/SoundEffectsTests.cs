@@ -51,29 +51,29 @@ public sealed class SoundEffectsTests
         }
     }
 
-    [Fact]
-    public void The_stretch_loop_runs_a_second_and_wraps_without_a_click()
+    public static TheoryData<string> Loops()
     {
-        var loop = Effects.SlingStretch;
+        var names = new TheoryData<string> { Effects.SlingStretch.Name };
+        foreach (var kind in BoxMaterials.All)
+        {
+            names.Add(kind.SlideClip.Name);
+        }
+
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Every_loop_runs_a_second_and_wraps_without_a_click_or_a_dip(string name)
+    {
+        var loop = name == Effects.SlingStretch.Name ? Effects.SlingStretch : BoxMaterials.All.Single(k => k.SlideClip.Name == name).SlideClip;
         var (seam, typical) = ClipShape.SeamAndTypicalStep(loop, 0, 0.95);
 
         Assert.InRange(loop.Length, 0.8f, 1.5f);
         Assert.True(seam <= typical, $"seam step {seam} above the typical step {typical}");
-    }
 
-    [Fact]
-    public void Every_slide_loop_wraps_without_a_click_or_a_dip()
-    {
-        foreach (var kind in BoxMaterials.All)
-        {
-            var loop = kind.SlideClip;
-            var (seam, typical) = ClipShape.SeamAndTypicalStep(loop, 0, 0.95);
-            Assert.True(seam <= typical, $"{loop.Name}: seam step {seam} above the typical step {typical}");
-
-            // The first 20 ms are where the end is folded onto the start; a plain cross-fade of noise sags there.
-            float folded = ClipShape.Rms(loop, 0, loop.SampleRate / 50);
-            float ratio = folded / ClipShape.Rms(loop);
-            Assert.True(ratio > 0.85f, $"{loop.Name}: {ratio:0.00} of the loop's level where it wraps");
-        }
+        // The first 20 ms are where the end is folded onto the start; a plain cross-fade of noise sags there.
+        float ratio = ClipShape.Rms(loop, 0, loop.SampleRate / 50) / ClipShape.Rms(loop);
+        Assert.True(ratio > 0.85f, $"{ratio:0.00} of the loop's level where it wraps");
     }
 }

@@ -26,14 +26,7 @@ internal static class SlingSounds
             b[i] = band.Process(noise.Next(), centre, 60f) * (0.7f + (0.3f * MathF.Sin(2f * MathF.PI * 5f * t)));
         }
 
-        // The squeal is noise, so the sound just past the end is blended into the start: the wrap then
-        // continues exactly what the end was playing.
-        for (int i = 0; i < fade; i++)
-        {
-            float w = i / (float)fade;
-            b[i] = (b[i] * w) + (b[length + i] * (1f - w));
-        }
-
+        FoldNoiseTail(b, length, fade);
         Array.Resize(ref b, length);
 
         var random = new Engine.Platform.GameRandom(502);

@@ -115,6 +115,20 @@ internal static class SoundKit
         return AudioClip.Create(name, buffer, 1, Rate);
     }
 
+    /// <summary>
+    /// Makes noise loop without a seam: the <paramref name="fade"/> samples just past <paramref name="length"/> are
+    /// cross-faded into the start, so the wrap continues what the end was playing. Head and tail are unrelated noise,
+    /// so the weights keep their summed power even rather than their summed amplitude.
+    /// </summary>
+    public static void FoldNoiseTail(Span<float> buffer, int length, int fade)
+    {
+        for (int i = 0; i < fade; i++)
+        {
+            float w = (i + 0.5f) / fade * (MathF.PI / 2f);
+            buffer[i] = (buffer[i] * MathF.Sin(w)) + (buffer[length + i] * MathF.Cos(w));
+        }
+    }
+
     /// <summary>3 ms attack, exponential decay, and a 5 ms fade at the very end, stepped sample by sample.</summary>
     private struct DecayShape(int count, float decay)
     {
