@@ -54,7 +54,6 @@ public sealed class ButtonClick : Behaviour
     /// </summary>
     public IEnumerator Squash(Transform target)
     {
-        ArgumentNullException.ThrowIfNull(target);
         foreach (var (to, duration) in Steps)
         {
             var from = target.LocalScale;
