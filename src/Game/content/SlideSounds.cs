@@ -8,6 +8,9 @@ public static class SlideSounds
 {
     private const int SampleRate = 48000;
 
+    /// <summary>The loops' loudness (RMS), about −20 dB: clear under the effects, peaks well short of clipping.</summary>
+    private const float SlideLevel = 0.1f;
+
     public static AudioClip Make(string name, float cutoff, float grain, int seed)
     {
         int loop = SampleRate;
@@ -27,6 +30,19 @@ public static class SlideSounds
         }
 
         Sound.SoundKit.FoldNoiseTail(samples, loop, fade);
+
+        // A darker filter keeps less of the noise; every material slides equally loud.
+        double power = 0;
+        for (int i = 0; i < loop; i++)
+        {
+            power += samples[i] * samples[i];
+        }
+
+        float gain = power > 0 ? SlideLevel / (float)Math.Sqrt(power / loop) : 1f;
+        for (int i = 0; i < loop; i++)
+        {
+            samples[i] *= gain;
+        }
         return AudioClip.Create(name, samples.AsSpan(0, loop), 1, SampleRate);
     }
 }

@@ -76,4 +76,13 @@ public sealed class SoundEffectsTests
         float ratio = ClipShape.Rms(loop, 0, loop.SampleRate / 50) / ClipShape.Rms(loop);
         Assert.True(ratio > 0.85f, $"{ratio:0.00} of the loop's level where it wraps");
     }
+
+    [Fact]
+    public void Every_material_slides_about_equally_loud_and_unclipped()
+    {
+        var levels = BoxMaterials.All.Select(k => 20 * Math.Log10(ClipShape.Rms(k.SlideClip))).ToList();
+
+        Assert.True(levels.Max() - levels.Min() < 1.5, string.Join(", ", levels.Select(l => $"{l:0.0} dB")));
+        Assert.All(BoxMaterials.All, k => Assert.InRange(ClipShape.Peak(k.SlideClip), 0.2f, 0.95f));
+    }
 }
