@@ -28,8 +28,8 @@ internal static class ImpactSounds
     public static AudioClip Rotate()
     {
         var b = Buffer(0.3f);
-        NoiseSweep(b, 0f, 0.012f, 4000f, 2500f, 1500f, 0.9f, 0.0005f, seed: 103);
-        Glide(b, 0f, 0.03f, 2100f, 1900f, 0.35f, 0.006f);
+        NoiseSweep(b, 0f, 0.012f, 4000f, 2500f, 1500f, 0.45f, 0.0005f, seed: 103);
+        Glide(b, 0f, 0.03f, 2100f, 1900f, 0.2f, 0.006f);
         NoiseSweep(b, 0.02f, 0.26f, 1400f, 3000f, 900f, 0.45f, 0.1f, seed: 104);
         return Finish("rotate", b, 0.7f);
     }
