@@ -53,6 +53,12 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs until it is closed or the time is up, and answers the exit code.</summary>
     public int Run()
     {
+        if (Options.Demo is null)
+        {
+            // The game's sounds are made while the window and the sound device open.
+            Game.Content.Sound.SoundLibrary.Prepare();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Window.Width, Options.Window.Height, Title);

@@ -9,12 +9,15 @@ namespace SlingStack.Game.Content.Sound;
 /// </summary>
 public static class SoundLibrary
 {
-    private static SoundEffects? effects;
+    private static readonly Lazy<SoundEffects> effects = new(SoundEffects.Make, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The caption of the cheer of the same index in <see cref="SoundEffects.Cheers"/>.</summary>
     public static readonly string[] CheerCaptions = [.. CheerVoices.Words];
 
-    public static SoundEffects Effects => LazyInitializer.EnsureInitialized(ref effects, SoundEffects.Make);
+    public static SoundEffects Effects => effects.Value;
+
+    /// <summary>Starts making the effects on a worker, so the first scene build finds them ready (or waits only for the rest).</summary>
+    public static void Prepare() => _ = Task.Run(static () => effects.Value);
 
     /// <summary>Gives the audio manager its clips and pools and starts the music pool on its object.</summary>
     public static void Equip(AudioManager manager)
