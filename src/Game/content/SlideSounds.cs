@@ -43,6 +43,7 @@ public static class SlideSounds
         {
             samples[i] *= gain;
         }
+
         return AudioClip.Create(name, samples.AsSpan(0, loop), 1, SampleRate);
     }
 }
