@@ -16,11 +16,17 @@ namespace SlingStack.Game.Play;
 /// </summary>
 public sealed class PlaySession : IDisposable
 {
-    public PlaySession(HeadlessHostOptions? options = null, bool online = false)
+    /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null)
     {
         GameStatics.Reset();
         Host = new HeadlessHost(options);
         Host.World.Services.Set<INetworkReachability>(new FixedReachability(online));
+        if (openScreen is not null)
+        {
+            Host.World.Services.Set(new StartScreenRequest(openScreen));
+        }
+
         GameScenes.StartPlay(Host.World);
         Host.Frame();
         var scene = Host.Scene;

@@ -5,6 +5,7 @@ using SlingStack.Desktop.Audio;
 using SlingStack.Desktop.Demos;
 using SlingStack.Desktop.Scripting;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Options;
 
@@ -118,6 +119,18 @@ public static class DesktopCommand
             CustomParser = ParseSafeArea,
         };
 
+        var open = new Option<string?>("--open")
+        {
+            Description = "Open a screen at start-up: " + string.Join(", ", StartScreens.Names),
+        };
+        open.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !StartScreens.Contains(name))
+            {
+                r.AddError($"Unknown screen \"{name}\"; known screens: {string.Join(", ", StartScreens.Names)}");
+            }
+        });
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -125,7 +138,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, dumpAudio,
         };
         command.SetAction(parse => RunOrDump(run, new DesktopOptions
         {
@@ -140,6 +153,7 @@ public static class DesktopCommand
             Demo = parse.GetValue(demo),
             FontFile = parse.GetValue(font),
             SafeAreaInsets = parse.GetValue(safeArea),
+            OpenScreen = parse.GetValue(open),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;

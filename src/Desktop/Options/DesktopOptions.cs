@@ -38,6 +38,9 @@ public sealed record DesktopOptions
     /// <summary>Pixels of the window the UI keeps clear of, to try a notched phone; null for none.</summary>
     public SafeAreaInsets? SafeAreaInsets { get; init; }
 
+    /// <summary>Short name of the screen to open at start-up (see <c>StartScreens</c>); null for the home screen.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }
 }

@@ -19,6 +19,11 @@ public static class DesktopGame
         world.Services.Set<IVibration>(new CameraJoltVibration(world));
         var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
         world.Services.Set<IAnalytics>(analytics);
+        if (options.OpenScreen is { } screen)
+        {
+            world.Services.Set(new StartScreenRequest(screen));
+        }
+
         GameScenes.StartPlay(world);
         return analytics;
     }

@@ -86,5 +86,12 @@ public static class PlaySceneWiring
 
         // Last, so it finds every button of the scene.
         parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>();
+
+        if (parts.Scene.World.Services.Get<StartScreenRequest>() is { } request)
+        {
+            var opener = parts.Scene.CreateObject("Start Screen").AddComponent<StartScreenOpener>();
+            opener.parts = parts;
+            opener.screen = request.Name;
+        }
     }
 }

@@ -16,6 +16,7 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
     [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
     [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]
@@ -49,7 +50,7 @@ public sealed class DesktopCommandTests
         try
         {
             int code = DesktopCommand.Run(
-                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12"],
+                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home"],
                 options =>
                 {
                     seen = options;
@@ -72,6 +73,7 @@ public sealed class DesktopCommandTests
         Assert.Equal("PHYSICS", seen.Demo);
         Assert.Equal("ui.ttf", seen.FontFile);
         Assert.Equal(new SafeAreaInsets(Top: 80, Bottom: 40, Left: 0, Right: 12), seen.SafeAreaInsets);
+        Assert.Equal("Home", seen.OpenScreen);
     }
 
     [Fact]
