@@ -10,25 +10,32 @@ using GpuMaterial = Raylib_cs.Material;
 namespace SlingStack.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's enabled mesh renderers and lines through its main camera with the lighting shader.
-/// The camera's own matrices are handed to raylib, so the picture agrees with the engine's
-/// world-to-screen maths to the pixel.
+/// Draws a world through its main camera: the backdrop, the sun's shadow map, the enabled mesh
+/// renderers with the lighting shader, lines, then particles. The camera's own matrices are handed to
+/// raylib, so the picture agrees with the engine's world-to-screen maths to the pixel.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor NoCameraColor = EngineColor.FromBytes(40, 44, 52);
 
+    /// <summary>Soft shadow edges span about this much of the world, whatever the map's size.</summary>
+    private const float ShadowBlurWorld = 0.045f;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LineDrawer lines = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly ShadowMap shadowMap = new();
     private readonly Vector3[] directionalDirection = new Vector3[LightingShader.MaxDirectional];
     private readonly Vector3[] directionalColor = new Vector3[LightingShader.MaxDirectional];
     private readonly Vector3[] pointPosition = new Vector3[LightingShader.MaxPoint];
     private readonly Vector3[] pointColor = new Vector3[LightingShader.MaxPoint];
     private readonly float[] pointRange = new float[LightingShader.MaxPoint];
     private readonly Shader shader;
+    private readonly Shader depthShader;
     private readonly ShaderLocations locations;
     private GpuMaterial material;
+    private GpuMaterial depthMaterial;
 
     public SceneRenderer()
     {
@@ -39,9 +46,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Log.Error("The lighting shader did not compile; meshes are drawn unlit");
         }
 
+        depthShader = Raylib.LoadShaderFromMemory(LightingShader.DepthVertex, LightingShader.DepthFragment);
         locations = new ShaderLocations(shader);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        Raylib.SetShaderValue(shader, locations.ShadowMap, LightingShader.ShadowSlot, ShaderUniformDataType.Int);
     }
 
     public void Draw(World world)
@@ -54,28 +65,77 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        var sun = Sun(registry);
+        bool shadows = sun is not null && DrawShadowMap(registry, camera, sun, RenderSettings.Of(world).ShadowMapSize);
+        BackdropDrawer.Draw(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
 
         // raylib's matrices are column-vector ones: the transposes of System.Numerics'.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        SetLights(registry, camera);
-        DrawMeshes(registry);
+        SetLights(registry, camera, shadows);
+        DrawMeshes(registry, material, lit: true);
+        Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
         lines.Draw(registry, camera);
+        particles.Draw(registry, camera);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
-        // The material frees its shader and maps; the cached texture in its first map is the cache's to free.
+        // The materials free their shaders and maps; the cached texture in a first map is the cache's to free.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
         Raylib.UnloadMaterial(material);
+        depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
+        Raylib.UnloadMaterial(depthMaterial);
         meshes.Dispose();
         textures.Dispose();
+        particles.Dispose();
+        shadowMap.Dispose();
     }
 
-    private void DrawMeshes(RenderRegistry registry)
+    private static Light? Sun(RenderRegistry registry)
+    {
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].Kind == LightKind.Directional)
+            {
+                return lights[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Draws every mesh's depth as the sun sees it; false when shadows are off or the map cannot be made.</summary>
+    private bool DrawShadowMap(RenderRegistry registry, EngineCamera camera, Light sun, int size)
+    {
+        if (size <= 0 || !shadowMap.EnsureSize(size))
+        {
+            return false;
+        }
+
+        var (view, projection, texel) = SunFrame.Fit(camera, sun.Direction, size);
+        shadowMap.Begin();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawMeshes(registry, depthMaterial, lit: false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        shadowMap.End();
+
+        Raylib.SetShaderValueMatrix(shader, locations.LightViewProjection, Matrix4x4.Transpose(view * projection));
+        Raylib.SetShaderValue(shader, locations.ShadowNormalOffset, texel * 1.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locations.ShadowSoftness, ShadowBlurWorld / (texel * size), ShaderUniformDataType.Float);
+        return true;
+    }
+
+    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit)
     {
         var renderers = registry.MeshRenderers;
         var whiteTexture = WhiteTexture;
@@ -87,16 +147,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture is { } picture ? textures.Get(picture) : whiteTexture;
-            var glow = look.EmissionColor;
-            var emission = new Vector3(glow.R, glow.G, glow.B) * look.EmissionStrength;
-            Raylib.SetShaderValue(shader, locations.Emission, emission, ShaderUniformDataType.Vec3);
-            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            if (lit)
+            {
+                target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
+                target.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture is { } picture ? textures.Get(picture) : whiteTexture;
+                var glow = look.EmissionColor;
+                var emission = new Vector3(glow.R, glow.G, glow.B) * look.EmissionStrength;
+                Raylib.SetShaderValue(shader, locations.Emission, emission, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locations.Specular, look.Specular, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(shader, locations.Shininess, MathF.Max(1f, look.Shininess), ShaderUniformDataType.Float);
+            }
+            else if (look.Color.A < 0.5f)
+            {
+                // Glass-like surfaces let the sun through.
+                continue;
+            }
+
+            Raylib.DrawMesh(gpu, target, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
         }
     }
 
-    private void SetLights(RenderRegistry registry, EngineCamera camera)
+    private void SetLights(RenderRegistry registry, EngineCamera camera, bool shadows)
     {
         int directional = 0;
         int point = 0;
@@ -121,12 +192,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        // Without any light the scene is shown evenly lit rather than black.
-        var sky = camera.ClearColor;
-        var ambient = directional + point == 0
-            ? new Vector3(0.9f)
-            : new Vector3(0.28f) + (new Vector3(sky.R, sky.G, sky.B) * 0.12f);
-        Raylib.SetShaderValue(shader, locations.Ambient, ambient, ShaderUniformDataType.Vec3);
+        // Without any light the scene is shown evenly lit rather than black. Otherwise the sky lights
+        // what faces up and a warm bounce from the ground what faces down, so no side goes black.
+        var sky = camera.Background is { } backdrop ? backdrop.Evaluate(1f) : camera.ClearColor;
+        var skyAmbient = new Vector3(0.3f) + (new Vector3(sky.R, sky.G, sky.B) * 0.14f);
+        var groundAmbient = new Vector3(0.27f, 0.24f, 0.21f);
+        if (directional + point == 0)
+        {
+            skyAmbient = groundAmbient = new Vector3(0.9f);
+        }
+
+        Raylib.SetShaderValue(shader, locations.AmbientSky, skyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locations.AmbientGround, groundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locations.ViewPosition, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locations.ShadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, locations.DirectionalCount, directional, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, locations.PointCount, point, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, locations.DirectionalDirection, directionalDirection, ShaderUniformDataType.Vec3, LightingShader.MaxDirectional);
@@ -134,6 +213,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValueV(shader, locations.PointPosition, pointPosition, ShaderUniformDataType.Vec3, LightingShader.MaxPoint);
         Raylib.SetShaderValueV(shader, locations.PointColor, pointColor, ShaderUniformDataType.Vec3, LightingShader.MaxPoint);
         Raylib.SetShaderValueV(shader, locations.PointRange, pointRange, ShaderUniformDataType.Float, LightingShader.MaxPoint);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+            Rlgl.EnableTexture(shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
     }
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -144,7 +229,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public int Emission { get; } = Raylib.GetShaderLocation(shader, "emission");
 
-        public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambient");
+        public int AmbientSky { get; } = Raylib.GetShaderLocation(shader, "ambientSky");
+
+        public int AmbientGround { get; } = Raylib.GetShaderLocation(shader, "ambientGround");
+
+        public int ViewPosition { get; } = Raylib.GetShaderLocation(shader, "viewPosition");
+
+        public int Specular { get; } = Raylib.GetShaderLocation(shader, "specular");
+
+        public int Shininess { get; } = Raylib.GetShaderLocation(shader, "shininess");
 
         public int DirectionalCount { get; } = Raylib.GetShaderLocation(shader, "directionalCount");
 
@@ -159,5 +252,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int PointColor { get; } = Raylib.GetShaderLocation(shader, "pointColor");
 
         public int PointRange { get; } = Raylib.GetShaderLocation(shader, "pointRange");
+
+        public int ShadowMap { get; } = Raylib.GetShaderLocation(shader, "shadowMap");
+
+        public int ShadowsOn { get; } = Raylib.GetShaderLocation(shader, "shadowsOn");
+
+        public int LightViewProjection { get; } = Raylib.GetShaderLocation(shader, "lightViewProjection");
+
+        public int ShadowNormalOffset { get; } = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+
+        public int ShadowSoftness { get; } = Raylib.GetShaderLocation(shader, "shadowSoftness");
     }
 }
