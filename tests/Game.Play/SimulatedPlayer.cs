@@ -47,6 +47,9 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         return Shots - start;
     }
 
+    /// <summary>Called after every frame that a shot runs, from the release to the frame that decides it.</summary>
+    public Action? WhileShotRuns { get; set; }
+
     /// <summary>When the last launched box came to rest (scene time), or NaN.</summary>
     public float LastStopTime { get; private set; } = float.NaN;
 
@@ -128,6 +131,7 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
             }
 
             host.Frame();
+            WhileShotRuns?.Invoke();
         }
 
         return ShotResult.NotTaken;

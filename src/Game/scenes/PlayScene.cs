@@ -21,6 +21,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public Camera Camera { get; set; } = null!;
 
+    /// <summary>The garden's props (the house scenery), which the mode switch moves.</summary>
+    public SceneObject Scenery { get; set; } = null!;
+
+    /// <summary>The lawn, open under the lane.</summary>
+    public SceneObject Ground { get; set; } = null!;
+
     public CameraManager CameraManager { get; set; } = null!;
 
     public LightPulse LightPulse { get; set; } = null!;
@@ -68,4 +74,6 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public CoinBar CoinBar { get; set; } = null!;
 
     public Economy.CoinManager Wallet { get; set; } = null!;
+
+    public Effects.ShotEffects Effects { get; set; } = null!;
 }

@@ -13,6 +13,7 @@ public static class PlaySceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var parts = new PlayScene(scene, PlayLayers.Define(scene.World));
         StageBuilder.Build(parts);
+        SceneryBuilder.Build(parts);
         yield return 0.25f;
         SlingBuilder.Build(parts);
         yield return 0.45f;
@@ -21,6 +22,14 @@ public static class PlaySceneBuilder
         PlayScreensBuilder.Build(parts);
         yield return 0.9f;
         PlaySceneWiring.Connect(parts);
+        EffectsBuilder.Build(parts);
+        scene.CreateObject("Home Stage").AddComponent<Campaign.HomeStage>(h =>
+        {
+            h._levelManager = parts.LevelManager;
+            h._sling = parts.Sling;
+            h.box = parts.Box;
+            h.restPosition = PlayLayout.BoxRest;
+        });
         yield return 1f;
     }
 }

@@ -88,7 +88,17 @@ public static class StageBuilder
         shelf.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
-            r.Material = new Material("Shelf", Color.FromHex("#B7D3C4"));
+            r.Material = new Material("Shelf", Color.FromHex("#B7D3C4")) { Texture = SurfaceTextures.Boards(), Specular = 0.1f, Shininess = 12f };
+        });
+
+        // The shelf stands on a plinth down to the lawn.
+        var plinth = scene.CreateObject("Shelf Plinth", shelf.Transform);
+        float plinthHeight = shelf.Transform.Position.Y - 0.04f - SceneryBuilder.GroundY;
+        plinth.Transform.LocalPosition = new Vector3(0f, -0.04f - (plinthHeight / 2f), 0f);
+        plinth.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth - 0.25f, plinthHeight, PlayLayout.ShelfLength - 0.25f), 0.04f, 1);
+            r.Material = new Material("Shelf Plinth", Color.FromHex("#8FB3A6"));
         });
 
         parts.Clones = scene.CreateObject("Stack");
