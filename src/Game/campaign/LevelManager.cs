@@ -10,6 +10,7 @@ using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Campaign;
 
@@ -125,7 +126,10 @@ public sealed class LevelManager : Behaviour
 
     public void OnHomeClick()
     {
+        ObjectManager.Instance?.Activate(PanelGroups.HomeShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.HomeHide);
         _SlingshotLinear3D?.ResetFull();
+        _LevelManagerNPC?.RS();
         isGamePlaying = false;
         Log.Info("GO HOME");
         panelHome?.SetActive(true);
@@ -137,6 +141,8 @@ public sealed class LevelManager : Behaviour
     {
         panelHome?.SetActive(false);
         panelIngame?.SetActive(true);
+        ObjectManager.Instance?.Activate(PanelGroups.LevelStartShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.LevelStartHide);
         BuildLevelsFromCha();
 
         int index = Prefs().GetInt(CampaignLastKey, 0);

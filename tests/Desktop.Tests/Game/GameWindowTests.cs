@@ -37,19 +37,22 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
             ("band", SlingBuilder.BandColor),
             ("panel", UiPalette.Panel),
             ("ink", UiPalette.Ink));
-        var play = view.WindowPoint(view.Home.Play);
+        var campaign = view.WindowPoint(view.Home.HomeTab.CampaignEntry);
+        var play = view.WindowPoint(view.Home.Campaign.Play);
         var follow = view.WindowPoint(view.InGame.CameraFollow);
         var press = new Vector2(width / 2, height / 2);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * height));
         var script = scratch.Write("shot.txt", string.Create(CultureInfo.InvariantCulture, $"""
-            0.50 down {play.X} {play.Y}
-            0.55 up {play.X} {play.Y}
+            0.50 down {campaign.X} {campaign.Y}
+            0.55 up {campaign.X} {campaign.Y}
+            1.00 down {play.X} {play.Y}
+            1.05 up {play.X} {play.Y}
             # the camera stays at the sling, where the pictures are read
-            1.00 down {follow.X} {follow.Y}
-            1.05 up {follow.X} {follow.Y}
-            1.50 down {press.X} {press.Y}
-            2.30 move {press.X} {pulled}
-            3.10 up {press.X} {pulled}
+            1.50 down {follow.X} {follow.Y}
+            1.55 up {follow.X} {follow.Y}
+            2.00 down {press.X} {press.Y}
+            2.80 move {press.X} {pulled}
+            3.60 up {press.X} {pulled}
             """));
         var pulling = scratch.File("pulling.png");
         var landed = scratch.File("landed.png");
@@ -57,8 +60,8 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", scratch.File("data"), "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02",
-            "--input-script", script, "--quit-after", "10.5",
-            "--screenshot", $"{pulling}@2.8", "--screenshot", $"{landed}@6.0", "--screenshot", $"{done}@10.0"]);
+            "--input-script", script, "--quit-after", "11",
+            "--screenshot", $"{pulling}@3.3", "--screenshot", $"{landed}@6.5", "--screenshot", $"{done}@10.5"]);
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);

@@ -9,7 +9,7 @@ using SlingStack.Game.Scenes;
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home and result panels, built headless at the window's size, so
+/// The play scene's camera and its home screen (with the campaign's entry screen shown) and result panel, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -31,6 +31,9 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+
+        // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place.
+        Home.Campaign.Frame.Root.SetActive(true);
         host.Frame();
     }
 
