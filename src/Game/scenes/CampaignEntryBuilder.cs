@@ -23,7 +23,7 @@ public static class CampaignEntryBuilder
 
     public static CampaignEntry Build(Transform parent)
     {
-        var frame = HubKit.Frame(parent, "Campaign Entry", "Campaign");
+        var frame = HubKit.Frame(parent, "Campaign Screen", "Campaign");
 
         var card = UiKit.Panel(frame.Body, "Level Card", CardSize);
         card.SceneObject.AddComponent<ScaleEffect>(e => e.ScaleUp = true);

@@ -46,7 +46,7 @@ public static class HomePanelBuilder
         var tabBar = TabBarBuilder.Build(root.Transform);
 
         var campaign = CampaignEntryBuilder.Build(root.Transform);
-        var duel = HubKit.Frame(root.Transform, "Duel Entry", "Duel");
+        var duel = HubKit.Frame(root.Transform, "Duel Screen", "Duel");
         HubKit.ComingCard(duel.Body, UiIcon.Bolt, UiPalette.Accent, "Race a rival", "A rival shoots on the lane beside yours: land every box first to win.")
             .SceneObject.AddComponent<ScaleEffect>(e => e.ScaleUp = true);
         var instrument = HubKit.Frame(root.Transform, "Instrument Screen", "Instrument");

@@ -34,8 +34,8 @@ public sealed class FlyPopup : Behaviour
         rect.LocalScale = Vector3.Zero;
         yield return Wait.Seconds(popDelay);
 
-        yield return Scale(rect, Vector3.Zero, new Vector3(2f), popUpDuration);
-        yield return Scale(rect, new Vector3(2f), Vector3.One, popDownDuration);
+        yield return StartRoutine(Scale(rect, Vector3.Zero, new Vector3(2f), popUpDuration));
+        yield return StartRoutine(Scale(rect, new Vector3(2f), Vector3.One, popDownDuration));
 
         var random = World!.Random;
         var end = Vector2.Zero;

@@ -38,6 +38,8 @@ public sealed class ScaleEffect : Behaviour
         tweening = false;
         if (ScaleUp)
         {
+            // At the start scale from the first frame, so the object never shows at its old size while the scale-in waits.
+            SetScale(startScaleUp);
             StartRoutine(ScaleIn());
         }
 

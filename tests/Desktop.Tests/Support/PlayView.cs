@@ -32,9 +32,10 @@ public sealed class PlayView : IDisposable
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
 
-        // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place.
+        // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
+        // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
-        host.Frame();
+        host.RunSeconds(1f);
     }
 
     public Camera Camera { get; }
@@ -58,7 +59,10 @@ public sealed class PlayView : IDisposable
     }
 
     /// <summary>Engine pixels (origin bottom-left) of a UI element.</summary>
-    public static UiRect ScreenRect(Component element) => element.SceneObject.RectTransform()!.ScreenRect;
+    public static UiRect ScreenRect(Component element) => ScreenRect(element.SceneObject);
+
+    /// <summary>Engine pixels (origin bottom-left) of a UI object.</summary>
+    public static UiRect ScreenRect(SceneObject element) => element.RectTransform()!.ScreenRect;
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
