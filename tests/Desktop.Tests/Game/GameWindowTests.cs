@@ -71,14 +71,14 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         // The box is held on the bar near the sling, and gone from there once it has dropped into its hole.
         var sling = Region(view, new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
-        Assert.InRange(Share(colors, Screenshot.Load(pulling), sling, "wood"), 0.3f, 1f);
-        Assert.InRange(Share(colors, Screenshot.Load(landed), sling, "wood"), 0f, 0.02f);
+        Assert.InRange(Screenshot.Load(pulling).Share(colors, sling, "wood"), 0.3f, 1f);
+        Assert.InRange(Screenshot.Load(landed).Share(colors, sling, "wood"), 0f, 0.02f);
 
         // The result card is up, its caption written on it.
         var end = Screenshot.Load(done);
         var card = view.Done.Caption.SceneObject.Transform.Parent!.SceneObject.GetComponent<Image>()!;
-        Assert.InRange(Share(colors, end, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
-        Assert.InRange(Share(colors, end, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
+        Assert.InRange(end.Share(colors, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
+        Assert.InRange(end.Share(colors, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
     }
 
     /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
@@ -95,22 +95,5 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         }
 
         return UiRect.FromMinMax(low, high);
-    }
-
-    /// <summary>The share of a rectangle's pixels that show <paramref name="name"/>.</summary>
-    private static float Share(Palette colors, Screenshot picture, UiRect rect, string name)
-    {
-        int hits = 0;
-        int all = 0;
-        for (int y = (int)rect.Y; y < (int)rect.YMax; y++)
-        {
-            for (int x = (int)rect.X; x < (int)rect.XMax; x++)
-            {
-                all++;
-                hits += colors.Classify(picture.AtEnginePoint(new Vector3(x, y, 0f))) == name ? 1 : 0;
-            }
-        }
-
-        return all == 0 ? 0f : (float)hits / all;
     }
 }

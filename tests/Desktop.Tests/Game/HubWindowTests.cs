@@ -42,7 +42,7 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
             for (int other = 0; other < names.Length; other++)
             {
                 var button = home.TabBar.Tabs[other];
-                Assert.InRange(Share(pictures[tab], Middle(button), other == tab ? "chosen" : "normal"), 0.5f, 1f);
+                Assert.InRange(pictures[tab].Share(Colors, Middle(button), other == tab ? "chosen" : "normal", 2), 0.5f, 1f);
             }
         }
 
@@ -50,12 +50,12 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
         foreach (var (tab, area) in new[] { (0, home.ShopTab), (2, home.RanksTab) })
         {
             var card = area.Transform.Find("Card")!.SceneObject;
-            Assert.InRange(Share(pictures[tab], PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
-            Assert.InRange(Share(pictures[tab], PlayView.ScreenRect(card.Transform.Find("Title")!.SceneObject), "ink"), 0.002f, 0.6f);
+            Assert.InRange(pictures[tab].Share(Colors, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
+            Assert.InRange(pictures[tab].Share(Colors, PlayView.ScreenRect(card.Transform.Find("Title")!.SceneObject), "ink"), 0.002f, 0.6f);
         }
 
-        Assert.InRange(Share(pictures[1], Middle(home.HomeTab.CampaignEntry), "success"), 0.5f, 1f);
-        Assert.InRange(Share(pictures[1], Middle(home.HomeTab.DuelEntry), "accent"), 0.5f, 1f);
+        Assert.InRange(pictures[1].Share(Colors, Middle(home.HomeTab.CampaignEntry), "success"), 0.5f, 1f);
+        Assert.InRange(pictures[1].Share(Colors, Middle(home.HomeTab.DuelEntry), "accent"), 0.5f, 1f);
 
         // Three different screens, told apart where the tab panels lie.
         var panels = PlayView.ScreenRect(home.ShopTab);
@@ -73,22 +73,6 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
     {
         var rect = PlayView.ScreenRect(element);
         return new UiRect(rect.X + (rect.Width * 0.2f), rect.Y + (rect.Height * 0.2f), rect.Width * 0.6f, rect.Height * 0.6f);
-    }
-
-    private static float Share(Screenshot picture, UiRect rect, string name)
-    {
-        int hits = 0;
-        int all = 0;
-        for (int y = (int)rect.Y; y < (int)rect.YMax; y += 2)
-        {
-            for (int x = (int)rect.X; x < (int)rect.XMax; x += 2)
-            {
-                all++;
-                hits += Colors.Classify(picture.AtEnginePoint(new System.Numerics.Vector3(x, y, 0f))) == name ? 1 : 0;
-            }
-        }
-
-        return all == 0 ? 0f : (float)hits / all;
     }
 
     private static float Difference(Screenshot a, Screenshot b, UiRect rect)
