@@ -10,7 +10,7 @@ namespace SlingStack.Desktop.Tests.Game;
 /// The real game killed with SIGKILL at points spread over a scripted session (a switch toggled, level 1 won,
 /// its coins counted in), then started again on the same data folder: whatever it had shown as done before the
 /// kill is there, and the level and its coins are never parted. SLINGSTACK_KILL_POINTS sets how many kills
-/// (a few by default; a soak run takes hundreds).
+/// (a few by default; a soak run takes hundreds), SLINGSTACK_KILL_PARALLEL how many games run side by side.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : IDisposable
@@ -57,7 +57,10 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         var moments = Enumerable.Range(0, points)
             .Select(k => TimeSpan.FromSeconds(0.3 + (span * (k + random.NextDouble()) / points)))
             .ToArray();
-        Parallel.For(0, points, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) }, k =>
+        int sideBySide = int.TryParse(Environment.GetEnvironmentVariable("SLINGSTACK_KILL_PARALLEL"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) && p > 0
+            ? p
+            : Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        Parallel.For(0, points, new ParallelOptions { MaxDegreeOfParallelism = sideBySide }, k =>
             KillAndRestart(k, moments[k], script, earned, tally));
 
         output.WriteLine(tally.Summary(points, length));

@@ -231,6 +231,25 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal([$"{{\"name\":\"pvp_run\",\"parameters\":{{\"pvp_result\":\"{(won ? "win" : "lose")}\"}}}}"], ReadEvents());
     }
 
+    [Theory]
+    [InlineData(2, 1.5f)]
+    [InlineData(3, 0.07f)]
+    public void A_lost_duel_waits_for_the_cheer_only_after_the_opponents_first_or_second_shot(int opponentShots, float pause)
+    {
+        Assert.True(session.StartLevel(1));
+        EnvSetMode.cam0pvp1 = true;
+        EnvSetMode.lose0win1 = false;
+        session.Level.countFire = 1;
+        session.Level._LevelManagerNPC!.countFire = opponentShots;
+
+        session.Level.StartRoutine(session.Level.DelayShowPanelDone());
+        float ended = session.Host.Time;
+        Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 200));
+
+        Assert.InRange(session.Host.Time - ended, pause - Frame, pause + Frame + 0.001f);
+        Assert.Equal("You Lose!", session.Level.showBienNeo!.text);
+    }
+
     /// <summary>The level, the balance and the pending coins as a fresh read of the store would find them.</summary>
     private (int Level, int Balance, int Pending) Stored()
     {

@@ -57,6 +57,29 @@ public sealed class ShotFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_during_a_turn_carries_the_model_with_its_root_and_the_next_shot_still_lands()
+    {
+        Assert.True(session.StartLevel(1));
+        var model = session.Level.currentObject!;
+        var hanging = model.Transform.LocalPosition;
+
+        // A 400-pixel pull and a release inside the turn's quarter second.
+        session.Click(session.Rotate.nextAngle!);
+        Assert.True(session.Rotate.isAnimating);
+        var at = session.DragStart;
+        session.Host.Press(at);
+        session.Host.MoveTo(at with { Y = at.Y - 400f }, 8);
+        Assert.True(session.Rotate.isAnimating, "the pull ended after the turn");
+        Assert.True(session.Sling.wasAttachedWhileDragging);
+        session.Host.Release();
+        Assert.True(session.Host.RunUntil(() => !session.Rotate.isAnimating, 30));
+
+        Assert.Equal(hanging, model.Transform.LocalPosition);
+        Assert.Equal(90f, model.Transform.LocalYaw, 3);
+        Assert.Equal(ShotResult.Hit, new SimulatedPlayer(session, PlayerProfile.Exact).Shoot());
+    }
+
+    [Fact]
     public void A_box_past_the_lane_end_is_out_of_bounds_at_once()
     {
         Assert.True(session.StartLevel(1));
