@@ -31,6 +31,7 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Settings = SettingsPanelBuilder.Build(canvas.Transform, [Home.Settings]);
         host.Frame();
     }
 
@@ -44,6 +45,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The sound settings card that the home screen's gear opens.</summary>
+    public SettingsPanel Settings { get; }
 
     public int Height => host.Options.ScreenHeight;
 
