@@ -121,6 +121,9 @@ public sealed class PlaySession : IDisposable
         return StartCampaign();
     }
 
+    /// <summary>Runs <paramref name="check"/> at the end of every frame from now on.</summary>
+    public FrameWatch Watch(Action check) => Host.Scene.CreateObject("Frame Watch").AddComponent<FrameWatch>(w => w.Check = check);
+
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);
 

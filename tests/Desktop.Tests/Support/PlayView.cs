@@ -31,6 +31,8 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Gear = TopBarBuilder.Build(canvas.Transform);
+        Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
 
         // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
         // and its card's scale-in runs to its end.
@@ -48,6 +50,12 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The settings gear in the top-left corner.</summary>
+    public Button Gear { get; }
+
+    /// <summary>The sound settings card that the gear opens.</summary>
+    public SettingsPanel Settings { get; }
 
     public int Height => host.Options.ScreenHeight;
 

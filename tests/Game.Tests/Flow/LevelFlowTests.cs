@@ -88,6 +88,21 @@ public sealed class LevelFlowTests : IDisposable
         Assert.InRange(session.Level.currentLevel, count - 4, count - 1);
     }
 
+    [Theory]
+    [InlineData(120)]
+    [InlineData(121)]
+    [InlineData(500)]
+    public void Every_level_past_the_tables_end_plays_with_its_last_row_and_logs_no_error(int number)
+    {
+        var last = LevelConfigManager.levelDict!.MaxBy(pair => pair.Key).Value;
+        Assert.True(session.StartLevel(number));
+
+        Assert.False(session.Host.LogCapture.Contains("Không có level", LogLevel.Error));
+        Assert.Equal((last.ar, last.ar_add), (session.Level.lastAssistRange, session.Level.lastAssistRangeAdd));
+        Assert.Equal(last.ar, session.Sling.assistRange);
+        Assert.Equal("LV:" + number, session.Level.textShowLevel!.text);
+    }
+
     [Fact]
     public void Winning_a_level_shows_the_result_and_next_plays_the_following_level()
     {
