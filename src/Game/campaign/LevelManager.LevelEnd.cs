@@ -1,4 +1,5 @@
 using System.Collections;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.Routines;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
@@ -10,6 +11,9 @@ namespace SlingStack.Game.Campaign;
 /// <summary>The level end of the campaign and of the player's side of a duel.</summary>
 public sealed partial class LevelManager
 {
+    // How long the result panel waits for the disk before it opens regardless (a failing disk is logged by the store).
+    private const float StoreWaitLimit = 3f;
+
     /// <summary>
     /// The level-end ceremony of the campaign and of the player's side of a duel: progress kept, a pause
     /// long enough for a cheer, the result panel with its stars, the coins counted up, then the buttons.
@@ -57,8 +61,10 @@ public sealed partial class LevelManager
             Prefs().SetInt(CampaignLastKey, currentLevel + 1);
         }
 
-        // Flushed at once, so a crash on the result panel never loses a won level.
-        Prefs().Save();
+        // The won level and its coins go to disk in one flush; the panel shows them once they are there.
+        int coins = starCount + coinEnd;
+        var payout = CoinManager.Instance?.PledgeCoins(coins);
+        long stored = Prefs().Save();
 
         var analytics = GamePlatform.Analytics(World!);
         analytics.LogEvent("lv_done", "level", "lv" + TwoDigits(displayLevel));
@@ -68,11 +74,13 @@ public sealed partial class LevelManager
         }
 
         yield return Wait.Seconds(PauseAfter(countFire));
+        yield return StartRoutine(UntilStored(stored));
+        Log.Info($"Level {old} won: level {displayLevel} and {coins} coins stored");
         panelDoneLevel?.SetActive(true);
         AudioManager.Instance?.WinEnd();
         _spawnStar?.Spawn(starCount);
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(PayCoins(starCount + coinEnd));
+        yield return StartRoutine(PayCoins(coins, payout));
     }
 
     private IEnumerator DuelEnd()
@@ -85,29 +93,55 @@ public sealed partial class LevelManager
             SetText(showBienNeo, "You Win!");
             EnvSetMode.countWin++;
             Prefs().SetInt(PvpWinKey, EnvSetMode.countWin);
-            Prefs().Save();
+            var prize = CoinManager.Instance?.PledgeCoins(3 * coinEnd);
+            long won = Prefs().Save();
             yield return Wait.Seconds(PauseAfter(countFire));
+            yield return StartRoutine(UntilStored(won));
             panelDoneLevel?.SetActive(true);
             AudioManager.Instance?.WinEnd();
             _spawnStar?.Spawn(5);
-            yield return StartRoutine(PayCoins(3 * coinEnd));
+            yield return StartRoutine(PayCoins(3 * coinEnd, prize));
             yield break;
         }
 
         analytics.LogEvent("pvp_run", "pvp_result", "lose");
         SetText(showBienNeo, "You Lose!");
+        var consolation = CoinManager.Instance?.PledgeCoins(coinEnd);
+        long lost = Prefs().Save();
         yield return Wait.Seconds(PauseAfter(_LevelManagerNPC?.countFire ?? 0));
+        yield return StartRoutine(UntilStored(lost));
         panelDoneLevel?.SetActive(true);
         var audio = AudioManager.Instance;
         audio?.PlaySFX(audio.losegame);
         _spawnStar?.Spawn(Random().Range(1, 4));
-        yield return StartRoutine(PayCoins(coinEnd));
+        yield return StartRoutine(PayCoins(coinEnd, consolation));
+    }
+
+    /// <summary>Waits until a flush is on disk, so the panel never shows a result a crash could still take away.</summary>
+    private IEnumerator UntilStored(long flush)
+    {
+        var prefs = Prefs();
+        float limit = Clock.UnscaledTime + StoreWaitLimit;
+        while (!prefs.IsWritten(flush))
+        {
+            if (Clock.UnscaledTime >= limit)
+            {
+                Log.Warning("The level's result is not on disk yet; the result panel opens anyway");
+                yield break;
+            }
+
+            yield return null;
+        }
     }
 
     /// <summary>The coins fly to the wallet while the counter runs +01, +02, … one every 0.15 s.</summary>
-    private IEnumerator PayCoins(int count)
+    private IEnumerator PayCoins(int count, CoinPayout? payout)
     {
-        CoinManager.Instance?.AddCoinOne(count, posSpawnCoin);
+        if (payout is not null)
+        {
+            CoinManager.Instance?.AddCoinOne(payout, posSpawnCoin);
+        }
+
         for (int k = 1; k <= count; k++)
         {
             SetText(showCoinEnd, "+" + TwoDigits(k));
