@@ -25,8 +25,8 @@ public static class SurfaceTextures
     {
         float cloud = noise.Layered(u, v, 3, 3);
         float fleck = noise.At(u * 48f, v * 48f, 48) > 0.86f ? 1.08f : 1f;
-        float vein = 1f - (0.08f * MathF.Pow(1f - MathF.Abs((noise.Layered(u + 0.3f, v, 2, 3) * 2f) - 1f), 12f));
-        return (0.9f + (0.12f * cloud)) * fleck * vein;
+        float vein = 1f - (0.05f * MathF.Pow(1f - MathF.Abs((noise.Layered(u + 0.3f, v, 2, 3) * 2f) - 1f), 12f));
+        return (0.95f + (0.06f * cloud)) * fleck * vein;
     });
 
     /// <summary>Granite speckle: dark and light grains over a mottled ground.</summary>
@@ -34,17 +34,18 @@ public static class SurfaceTextures
     {
         float mottle = noise.Layered(u, v, 4, 3);
         float grain = noise.At(u * 64f, v * 64f, 64);
-        float speck = grain < 0.12f ? 0.62f : grain > 0.9f ? 1.12f : 1f;
-        return (0.8f + (0.22f * mottle)) * speck;
+        float speck = grain < 0.17f ? 0.55f : grain > 0.85f ? 1.18f : 1f;
+        float fleck = noise.At(u * 128f, v * 128f, 128) < 0.2f ? 0.85f : 1f;
+        return (0.76f + (0.3f * mottle)) * speck * fleck;
     });
 
     /// <summary>Brushed metal: fine streaks along one direction and a faint sheen band.</summary>
     public static Picture Metal() => Make(53, static (u, v, noise) =>
     {
-        float streak = noise.At(u * 2f, v * 96f, 96);
-        float fine = noise.At(u * 8f, v * 128f, 128);
+        float streak = noise.At(u * 2f, v * 28f, 28);
+        float fine = noise.At(u * 8f, v * 64f, 64);
         float sheen = 0.96f + (0.05f * MathF.Sin(u * MathF.Tau));
-        return (0.86f + (0.1f * streak) + (0.05f * fine)) * sheen;
+        return (0.8f + (0.2f * streak) + (0.06f * fine)) * sheen;
     });
 
     /// <summary>Grass: tufts over a mottled lawn.</summary>

@@ -12,6 +12,11 @@ public static class StageBuilder
 {
     public static readonly Color Sky = Color.FromHex("#BFDDEB");
 
+    public static readonly Color ShelfColor = Color.FromHex("#B7D3C4");
+
+    /// <summary>The sun shines from behind the sling's left, so shadows fall forward and to the right.</summary>
+    public static readonly Quaternion SunRotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
+
     public static void Build(PlayScene parts)
     {
         var scene = parts.Scene;
@@ -30,7 +35,7 @@ public static class StageBuilder
         parts.CameraManager = cameraObject.AddComponent<CameraManager>();
 
         var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
+        sun.Transform.Rotation = SunRotation;
         sun.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Directional;
@@ -102,7 +107,7 @@ public static class StageBuilder
         shelf.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
-            r.Material = new Material("Shelf", Color.FromHex("#B7D3C4")) { Texture = SurfaceTextures.Boards(), Specular = 0.1f, Shininess = 12f };
+            r.Material = new Material("Shelf", ShelfColor) { Texture = SurfaceTextures.Boards(), Specular = 0.1f, Shininess = 12f };
         });
 
         // The shelf stands on a plinth down to the lawn.

@@ -70,7 +70,7 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         Assert.Contains("Box angle:", result.Output);
 
         // The box is held on the bar near the sling, and gone from there once it has dropped into its hole.
-        var sling = Region(view, new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
+        var sling = view.Region(new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
         Assert.InRange(Screenshot.Load(pulling).Share(colors, sling, "wood"), 0.3f, 1f);
         Assert.InRange(Screenshot.Load(landed).Share(colors, sling, "wood"), 0f, 0.02f);
 
@@ -79,21 +79,5 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         var card = view.Done.Caption.SceneObject.Transform.Parent!.SceneObject.GetComponent<Image>()!;
         Assert.InRange(end.Share(colors, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
         Assert.InRange(end.Share(colors, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
-    }
-
-    /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
-    private static UiRect Region(PlayView view, Vector3 min, Vector3 max)
-    {
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var screen = view.Project(corner);
-            low = Vector2.Min(low, new Vector2(screen.X, screen.Y));
-            high = Vector2.Max(high, new Vector2(screen.X, screen.Y));
-        }
-
-        return UiRect.FromMinMax(low, high);
     }
 }

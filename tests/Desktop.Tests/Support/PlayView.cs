@@ -32,6 +32,7 @@ public sealed class PlayView : IDisposable
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
         Gear = TopBarBuilder.Build(canvas.Transform);
+        CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
 
         // Hidden screens are not laid out, and their cards pop in when shown: the campaign's entry screen and
@@ -42,6 +43,8 @@ public sealed class PlayView : IDisposable
     }
 
     public Camera Camera { get; }
+
+    public CoinBar CoinBar { get; }
 
     /// <summary>The lane's materials, for the colours a picture is read against.</summary>
     public LaneParts Lane { get; }
@@ -72,6 +75,50 @@ public sealed class PlayView : IDisposable
 
     /// <summary>Engine pixels (origin bottom-left) of a UI object.</summary>
     public static UiRect ScreenRect(SceneObject element) => element.RectTransform()!.ScreenRect;
+
+    /// <summary>
+    /// Whether a screen point (engine pixels) lies under something the in-play screen draws over the
+    /// scene (its cards, buttons and hint, the coin counter), with a few pixels to spare for their edges.
+    /// </summary>
+    public bool IsUnderScreens(Vector3 screen)
+    {
+        var point = new Vector2(screen.X, screen.Y);
+        var graphics = new List<Graphic>();
+        InGame.Root.GetComponentsInChildren(graphics);
+        CoinBar.Root.GetComponentsInChildren(graphics);
+        foreach (var graphic in graphics)
+        {
+            if (graphic.color.A <= 0.01f || graphic.SceneObject.Transform == InGame.DragArea)
+            {
+                continue;
+            }
+
+            var rect = ScreenRect(graphic.SceneObject);
+            var grown = UiRect.FromMinMax(new Vector2(rect.X - 6f, rect.Y - 6f), new Vector2(rect.XMax + 6f, rect.YMax + 6f));
+            if (grown.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
+    public UiRect Region(Vector3 min, Vector3 max)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var screen = Project(corner);
+            low = Vector2.Min(low, new Vector2(screen.X, screen.Y));
+            high = Vector2.Max(high, new Vector2(screen.X, screen.Y));
+        }
+
+        return UiRect.FromMinMax(low, high);
+    }
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
