@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SlingStack.Engine.Logging;
+using SlingStack.Game.Effects;
 using SlingStack.Game.Play;
 using SlingStack.Game.Shot;
 
@@ -8,7 +9,8 @@ namespace SlingStack.Bench.Game;
 
 /// <summary>
 /// One headless frame of the real play scene: the home screen at rest, and the first level while a box slides
-/// down the lane. The slide is put back to its launch state before it can end, so every measured frame slides.
+/// down the lane, also with every effect's particles moving. The slide is put back to its launch state before
+/// it can end, so every measured frame slides.
 /// Beside them, the sling's own stop prediction on that live slide.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,6 +24,8 @@ public class PlaySceneFrameBenchmark : IDisposable
     private float restoreBelowSpeed;
     private float restoreBeyondZ;
 
+    private ShotEffects effects = null!;
+
     private bool IsSliding => sling.isLaunched && sling.boxRunning;
 
     // One session per process: a session resets the game's class-level values, which another session would share.
@@ -33,7 +37,7 @@ public class PlaySceneFrameBenchmark : IDisposable
         home.Host.RunFrames(60);
     }
 
-    [GlobalSetup(Targets = [nameof(SlidingFrame), nameof(PredictStopZ_Accurate)])]
+    [GlobalSetup(Targets = [nameof(SlidingFrame), nameof(SlidingFrameWithEffects), nameof(PredictStopZ_Accurate)])]
     public void SetupSlide()
     {
         Log.Configure(null, console: false);
@@ -44,6 +48,7 @@ public class PlaySceneFrameBenchmark : IDisposable
         }
 
         sling = play.Sling;
+        effects = play.Host.Scene.FindComponent<ShotEffects>() ?? throw new InvalidOperationException("no effects in the play scene");
         Launch();
 
         // Start the loop a few frames down the lane, clear of the bar's trigger.
@@ -80,6 +85,27 @@ public class PlaySceneFrameBenchmark : IDisposable
         }
 
         play.Host.Frame();
+    }
+
+    /// <summary>
+    /// A sliding frame while every effect runs at once: the slide's dust, and a landing burst and the
+    /// level's confetti emitted again whenever they have faded, so their particles always move.
+    /// </summary>
+    [Benchmark]
+    public void SlidingFrameWithEffects()
+    {
+        if (effects.confetti!.AliveCount == 0)
+        {
+            effects.confetti.Emit(effects.confettiCount, new Vector3(0f, 4f, 6f));
+        }
+
+        if (effects.sparks!.AliveCount == 0)
+        {
+            effects.sparks.Emit(effects.sparkCount, new Vector3(0f, -0.25f, 10f));
+            effects.burst!.Emit(effects.burstCount, new Vector3(0f, -0.25f, 10f));
+        }
+
+        SlidingFrame();
     }
 
     /// <summary>The launch's stop prediction on the live sling mid-slide, as the sling calls it.</summary>

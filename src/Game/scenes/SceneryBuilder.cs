@@ -23,10 +23,10 @@ public static class SceneryBuilder
         [new(Color.FromHex("#FCE3C0"), 0f), new(Color.FromHex("#CDE8F2"), 0.45f), new(Color.FromHex("#8CC8EE"), 1f)],
         [new(1f, 0f), new(1f, 1f)]);
 
-    /// <summary>The lane's outline on the ground: the deck, the slots and the end piece.</summary>
+    /// <summary>The lane's outline on the ground: the deck, the slots, the run-out and the end piece.</summary>
     public static Bounds LaneFootprint => Bounds.FromMinMax(
         new Vector3(-PlayLayout.LaneWidth / 2f, 0f, PlayLayout.DeckStartZ),
-        new Vector3(PlayLayout.LaneWidth / 2f, 0f, PlayLayout.LaneEndZ + 0.3f));
+        new Vector3(PlayLayout.LaneWidth / 2f, 0f, PlayLayout.RunOutEndZ + 0.3f));
 
     /// <summary>The lawn's height: the lane pieces' undersides rest on it.</summary>
     public const float GroundY = PlayLayout.LaneTop - PlayLayout.LaneThickness;
@@ -98,7 +98,7 @@ public static class SceneryBuilder
         }
 
         // A white fence across the garden beyond the lane's end, and trees behind it.
-        const float fenceZ = 25.5f;
+        const float fenceZ = PlayLayout.RunOutEndZ + 1.6f;
         var picket = Mesh.BevelledBox(new Vector3(0.16f, 1.1f, 0.08f), 0.04f, 1);
         for (float x = -6.4f; x <= 6.41f; x += 0.8f)
         {

@@ -41,7 +41,7 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
 
         // Nothing of the garden covers it: every point of the lane past the box that no screen covers shows the lane.
         int seen = 0;
-        for (float z = 2.5f; z <= PlayLayout.LaneEndZ - 0.2f; z += 0.5f)
+        for (float z = 2.5f; z <= PlayLayout.RunOutEndZ - 0.2f; z += 0.5f)
         {
             foreach (float x in new[] { -1.05f, -0.5f, 0.5f, 1.05f })
             {
