@@ -7,6 +7,7 @@ using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Play;
 
@@ -36,6 +37,7 @@ public sealed class PlaySession : IDisposable
         Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
         Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+        Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
         Host.Frame();
     }
 
@@ -52,6 +54,9 @@ public sealed class PlaySession : IDisposable
     public CameraManager Camera { get; }
 
     public Body Body { get; }
+
+    /// <summary>The home screen's tab bar and play entries.</summary>
+    public ButtonHome Hub { get; }
 
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
@@ -76,15 +81,35 @@ public sealed class PlaySession : IDisposable
         Host.Release();
     }
 
-    /// <summary>Presses "Play" on the home screen and waits until the first box is at the sling.</summary>
-    public bool StartCampaign()
+    /// <summary>Presses "Play" on the campaign's entry screen, opening it from the home tab first when it is not up.</summary>
+    public bool PressPlay()
     {
         if (Level.buttonLastLV is not { } play)
         {
             return false;
         }
 
+        if (!play.IsActiveAndEnabled && Hub.ButtonCampain is { } entry)
+        {
+            Click(entry);
+
+            // The entry screen's card scales in (0.3 s) before Play can be hit; with the two clicks the
+            // way to Play takes 0.4 s, whole periods of the box's rest watch, so shots keep their timing.
+            Host.RunSeconds(0.36f);
+        }
+
         Click(play);
+        return true;
+    }
+
+    /// <summary>Presses "Play" (see <see cref="PressPlay"/>) and waits until the first box is at the sling.</summary>
+    public bool StartCampaign()
+    {
+        if (!PressPlay())
+        {
+            return false;
+        }
+
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
@@ -95,6 +120,9 @@ public sealed class PlaySession : IDisposable
         Host.World.Preferences.SetInt(LevelManager.CampaignLastKey, number - 1);
         return StartCampaign();
     }
+
+    /// <summary>Runs <paramref name="check"/> at the end of every frame from now on.</summary>
+    public FrameWatch Watch(Action check) => Host.Scene.CreateObject("Frame Watch").AddComponent<FrameWatch>(w => w.Check = check);
 
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);

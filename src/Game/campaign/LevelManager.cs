@@ -7,6 +7,7 @@ using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Campaign;
 
@@ -124,6 +125,8 @@ public sealed partial class LevelManager : Behaviour
 
     public void OnHomeClick()
     {
+        ObjectManager.Instance?.Activate(PanelGroups.HomeShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.HomeHide);
         _SlingshotLinear3D?.ResetFull();
         _LevelManagerNPC?.RS();
         isGamePlaying = false;
@@ -137,6 +140,8 @@ public sealed partial class LevelManager : Behaviour
     {
         panelHome?.SetActive(false);
         panelIngame?.SetActive(true);
+        ObjectManager.Instance?.Activate(PanelGroups.LevelStartShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.LevelStartHide);
         BuildLevelsFromCha();
 
         int index = Prefs().GetInt(CampaignLastKey, 0);

@@ -16,5 +16,7 @@ public static class GameStatics
         Shell.ConfigVersion.ResetStatics();
         Campaign.LevelConfigManager.ResetStatics();
         Economy.CoinManager.ResetStatics();
+        Economy.IAPBuy.ResetStatics();
+        Ui.ObjectManager.ResetStatics();
     }
 }

@@ -62,11 +62,11 @@ public static class PlaySceneWiring
         level.buttonNext_PlayAgain = parts.Done.Next;
         level.showText_Next_PlayAgain = parts.Done.NextCaption;
         level.showBienNeo = parts.Done.Caption;
-        level.buttonLastLV = parts.Home.Play;
+        level.buttonLastLV = parts.Home.Campaign.Play;
         level.buttonHome = parts.Done.Home;
         level.buttonHomeSetting = inGame.Home;
         level.textShowLevel = inGame.Level;
-        level.textShowLevelOut = parts.Home.LevelNumber;
+        level.textShowLevelOut = parts.Home.Campaign.LevelNumber;
         level.boxManager = boxManager;
         level.stackTemp = parts.Preview;
         level._SlingshotLinear3D = sling;
@@ -82,6 +82,8 @@ public static class PlaySceneWiring
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 
+        HubWiring.Connect(parts);
+        NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
         // Last, so it finds every button of the scene.

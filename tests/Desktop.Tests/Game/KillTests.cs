@@ -139,14 +139,15 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         ["--data-dir", folder, "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02", "--seed", "23",
          "--input-script", script, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>The music switched off on the settings card, then level 1 won with one shot.</summary>
+    /// <summary>The music switched off on the settings card, then the campaign opened and level 1 won with one shot.</summary>
     private static string Session()
     {
         using var view = new PlayView(540, 960);
-        var gear = view.WindowPoint(view.Home.Settings);
+        var gear = view.WindowPoint(view.Gear);
         var music = view.WindowPoint(view.Settings.Music);
         var close = view.WindowPoint(view.Settings.Close);
-        var play = view.WindowPoint(view.Home.Play);
+        var campaign = view.WindowPoint(view.Home.HomeTab.CampaignEntry);
+        var play = view.WindowPoint(view.Home.Campaign.Play);
         var press = new Vector2(270, 480);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * 960));
         return string.Create(CultureInfo.InvariantCulture, $"""
@@ -156,11 +157,13 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
             0.85 up {music.X} {music.Y}
             1.20 down {close.X} {close.Y}
             1.25 up {close.X} {close.Y}
-            1.60 down {play.X} {play.Y}
-            1.65 up {play.X} {play.Y}
-            2.60 down {press.X} {press.Y}
-            3.40 move {press.X} {pulled}
-            4.20 up {press.X} {pulled}
+            1.60 down {campaign.X} {campaign.Y}
+            1.65 up {campaign.X} {campaign.Y}
+            2.00 down {play.X} {play.Y}
+            2.05 up {play.X} {play.Y}
+            3.00 down {press.X} {press.Y}
+            3.80 move {press.X} {pulled}
+            4.60 up {press.X} {pulled}
             """);
     }
 
