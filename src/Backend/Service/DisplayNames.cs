@@ -5,7 +5,7 @@ using SlingStack.Backend.Contract;
 namespace SlingStack.Backend.Service;
 
 /// <summary>Display name rules: what may be stored, and the key under which two names count as the same.</summary>
-internal static class DisplayNames
+public static class DisplayNames
 {
     public const int MinLength = 3;
     public const int MaxLength = 24;

@@ -77,5 +77,13 @@ internal static class SqliteSchema
         );
         CREATE INDEX events_name ON events(name);
         """,
+        """
+        CREATE TABLE event_batches (
+            player_id TEXT NOT NULL,
+            batch_id TEXT NOT NULL,
+            received_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, batch_id)
+        ) WITHOUT ROWID;
+        """,
     ];
 }
