@@ -8,6 +8,7 @@ using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
+using SlingStack.Game.Online;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Shot;
 
@@ -82,6 +83,9 @@ public sealed class LevelManager : Behaviour
     public Button? TryPVP;
     public SceneObject? NotePVP_In;
     public LevelManagerNPC? _LevelManagerNPC;
+
+    /// <summary>The leaderboard client that hears every won level and duel.</summary>
+    public RankhallService? _RankhallService;
 
     private readonly List<BoxCollider> colliderSearch = [];
 
@@ -500,6 +504,11 @@ public sealed class LevelManager : Behaviour
     public IEnumerator DelayShowPanelDone()
     {
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
+        if (IAPBuy.Instance is { } progress)
+        {
+            progress.FirstOpenAdd();
+        }
+
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);
@@ -532,6 +541,7 @@ public sealed class LevelManager : Behaviour
         }
 
         Prefs().SetInt(DisplayLevelKey, displayLevel);
+        _RankhallService?.SubmitScore(displayLevel, GameMode.campaign);
         SetText(textShowLevelOut, TwoDigits(displayLevel));
         SetText(showBienNeo, "Level Completed");
         SetText(showText_Next_PlayAgain, "Next");
@@ -567,6 +577,7 @@ public sealed class LevelManager : Behaviour
             analytics.LogEvent("pvp_run", "pvp_result", "win");
             SetText(showBienNeo, "You Win!");
             EnvSetMode.countWin++;
+            _RankhallService?.SubmitScore(EnvSetMode.countWin, GameMode.pvp);
             Prefs().SetInt(PvpWinKey, EnvSetMode.countWin);
             Prefs().Save();
             yield return Wait.Seconds(PauseAfter(countFire));

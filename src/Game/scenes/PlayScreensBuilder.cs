@@ -24,6 +24,8 @@ public static class PlayScreensBuilder
         parts.Home = HomePanelBuilder.Build(safe);
         parts.Done = DonePanelBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
+        parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.Root.Transform);
+        parts.Profile = ProfilePanelBuilder.Build(safe);
         UpdatePanelBuilder.Build(safe);
 
         // After every panel: the popup covers them, and the coin counter shows over all of them.
@@ -33,6 +35,7 @@ public static class PlayScreensBuilder
 
         // The remote values are restored the moment this is created, before any level reads them.
         scene.CreateObject("Config Version").AddComponent<ConfigVersion>();
+        scene.CreateObject("Analytics Upload").AddComponent<AnalyticsUpload>();
 
         parts.SpawnStar = scene.CreateObject("Stars").AddComponent<SpawnStar>(s =>
         {

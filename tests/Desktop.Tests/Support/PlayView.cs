@@ -31,6 +31,8 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Profile = ProfilePanelBuilder.Build(canvas.Transform);
+        Profile.Root.SetActive(true);
         host.Frame();
     }
 
@@ -44,6 +46,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
+    public ProfilePanel Profile { get; }
 
     public int Height => host.Options.ScreenHeight;
 

@@ -1,14 +1,16 @@
 using System.Text.Json;
 using SlingStack.Engine.Platform;
+using SlingStack.Game.Platform;
 
-namespace SlingStack.Game.Platform;
+namespace SlingStack.Game.Tests.Shell;
 
 /// <summary>
-/// Remote parameters read from the configuration document the game ships with ("remote_config"), until a
-/// backend serves them. The fetch runs off the main thread like a real one, and fails when offline.
-/// A parameter written as a JSON string gives that string; any other value gives its JSON text.
+/// Remote parameters read from a configuration document of the resource folder ("remote_config"), for
+/// tests that need documents no backend would store. The fetch runs off the main thread like the
+/// backend's, and fails when offline. A parameter written as a JSON string gives that string; any other
+/// value gives its JSON text.
 /// </summary>
-public sealed class ResourceRemoteConfig(IResourceFolder resources, INetworkReachability network, IWallClock clock) : IRemoteConfigService
+internal sealed class DocumentRemoteConfig(IResourceFolder resources, INetworkReachability network, IWallClock clock) : IRemoteConfigService
 {
     public const string ResourceName = "remote_config";
 
