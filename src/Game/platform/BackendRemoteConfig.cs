@@ -15,11 +15,7 @@ public sealed class BackendRemoteConfig : IRemoteConfigService
     private readonly OnlineBackend backend;
     private readonly IWallClock clock;
     private readonly IReadOnlyList<string> keys;
-    private readonly Lock gate = new();
-    private Dictionary<string, string> fetched = new(StringComparer.Ordinal);
-    private Dictionary<string, string> live = new(StringComparer.Ordinal);
-    private bool hasUnactivated;
-    private RemoteConfigFetchInfo lastFetch = new(RemoteConfigFetchStatus.Pending, default);
+    private readonly RemoteParameters parameters = new();
 
     public BackendRemoteConfig(OnlineBackend backend, IWallClock clock, IReadOnlyList<string>? keys = null)
     {
@@ -28,78 +24,41 @@ public sealed class BackendRemoteConfig : IRemoteConfigService
         this.keys = keys ?? [ConfigParameter];
     }
 
-    public RemoteConfigFetchInfo LastFetch
-    {
-        get
-        {
-            lock (gate)
-            {
-                return lastFetch;
-            }
-        }
-    }
+    public RemoteConfigFetchInfo LastFetch => parameters.LastFetch;
 
     /// <summary>Every fetch asks the backend: the game fetches once per start, so there is no cache to reuse.</summary>
     public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(FetchOnceAsync);
 
-    public Task<bool> ActivateAsync() => Task.Run(() =>
-    {
-        lock (gate)
-        {
-            if (!hasUnactivated)
-            {
-                return false;
-            }
+    public Task<bool> ActivateAsync() => Task.Run(parameters.Activate);
 
-            live = fetched;
-            hasUnactivated = false;
-            return true;
-        }
-    });
-
-    public string GetString(string key)
-    {
-        lock (gate)
-        {
-            return live.TryGetValue(key, out var value) ? value : string.Empty;
-        }
-    }
+    public string GetString(string key) => parameters.Get(key);
 
     private async Task FetchOnceAsync()
     {
-        Dictionary<string, string>? parameters = null;
+        Dictionary<string, string>? values = null;
         if (backend.Network.IsReachable)
         {
             try
             {
-                parameters = new Dictionary<string, string>(StringComparer.Ordinal);
+                values = new Dictionary<string, string>(StringComparer.Ordinal);
                 foreach (var key in keys)
                 {
                     var value = await backend.RunAsync((b, token) => b.GetConfigParameterAsync(key, token)).ConfigureAwait(false);
                     if (value is null)
                     {
-                        parameters = null;
+                        values = null;
                         break;
                     }
 
-                    parameters[key] = value;
+                    values[key] = value;
                 }
             }
             catch (Backend.Contract.BackendException)
             {
-                parameters = null;
+                values = null;
             }
         }
 
-        lock (gate)
-        {
-            if (parameters is not null)
-            {
-                fetched = parameters;
-                hasUnactivated = true;
-            }
-
-            lastFetch = new RemoteConfigFetchInfo(parameters is null ? RemoteConfigFetchStatus.Failure : RemoteConfigFetchStatus.Success, clock.UtcNow);
-        }
+        parameters.Fetched(values, clock.UtcNow);
     }
 }

@@ -46,8 +46,9 @@ public sealed class ServerReachability : INetworkReachability, IDisposable
                 bool healthy = await client.CheckHealthAsync(stop.Token).ConfigureAwait(false);
                 if (healthy != reachable && !stop.IsCancellationRequested)
                 {
-                    reachable = healthy;
+                    // The line first, so that whoever sees the flag change finds it in the log.
                     Log.Info(healthy ? $"Backend server {Address} answers again" : $"⚠️ Backend server {Address} does not answer");
+                    reachable = healthy;
                 }
             }
             while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false));

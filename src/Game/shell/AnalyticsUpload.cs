@@ -16,7 +16,8 @@ public sealed class AnalyticsUpload : Behaviour
 
     private Task? running;
 
-    protected override void OnStart() => StartRoutine(Passes());
+    // Deactivating the object ends the routine; activating it again starts the passes anew.
+    protected override void OnEnabled() => StartRoutine(Passes());
 
     private IEnumerator Passes()
     {

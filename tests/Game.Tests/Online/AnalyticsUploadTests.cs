@@ -16,6 +16,10 @@ public sealed class AnalyticsUploadTests
         using var session = OnlineSession.Open(server, backend: host =>
             new OnlineBackend(new HttpGameBackend(http), network, host.DataFolder, server.Address));
         var uploader = GamePlatform.Uploader(session.Host.World);
+
+        // The scene's own passes wait until the end, so the passes below are the only ones.
+        var scenePasses = session.Host.Scene.FindComponent<Game.Shell.AnalyticsUpload>()!;
+        scenePasses.SceneObject.SetActive(false);
         var analytics = (EventLogAnalytics)GamePlatform.Analytics(session.Host.World);
         Assert.True(session.WaitForLogin());
 
@@ -57,7 +61,9 @@ public sealed class AnalyticsUploadTests
         Assert.Equal(1, await server.Backend.CountEventsAsync("lv_done"));
 
         network.IsReachable = true;
-        Assert.True(session.WaitFor(() => server.Backend.CountEventsAsync("lv_done").GetAwaiter().GetResult() == 2, 1200));
+        scenePasses.interval = 0.5f;
+        scenePasses.SceneObject.SetActive(true);
+        Assert.True(session.WaitFor(() => server.Backend.CountEventsAsync("lv_done").GetAwaiter().GetResult() == 2, 300));
         Assert.Equal(3, losing.BatchesSent);
     }
 }

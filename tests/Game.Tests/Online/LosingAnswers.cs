@@ -12,13 +12,13 @@ internal sealed class LosingAnswers(int batchesToLose) : DelegatingHandler(new S
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        var response = await base.SendAsync(request, cancellationToken);
         if (request.RequestUri!.AbsolutePath != Backend.Wire.WireRoutes.Events)
         {
-            return response;
+            return await base.SendAsync(request, cancellationToken);
         }
 
         BatchesSent++;
+        var response = await base.SendAsync(request, cancellationToken);
         if (lost < batchesToLose)
         {
             lost++;

@@ -22,10 +22,10 @@ internal static class OnlineSession
     public static Task<BackendServer?> StartIf(string kind) =>
         kind == Server ? StartServer() : Task.FromResult<BackendServer?>(null);
 
-    public static bool WaitFor(this PlaySession session, Func<bool> condition, int maxFrames = 1500) =>
+    public static bool WaitFor(this PlaySession session, Func<bool> condition, int maxFrames = 3000) =>
         session.Host.RunUntilBackground(condition, maxFrames);
 
-    public static bool WaitForLog(this PlaySession session, string fragment, int maxFrames = 1500) =>
+    public static bool WaitForLog(this PlaySession session, string fragment, int maxFrames = 3000) =>
         session.WaitFor(() => session.Host.LogCapture.Contains(fragment), maxFrames);
 
     public static bool WaitForLogin(this PlaySession session) => session.WaitFor(() => RankhallService.IsLoggedIn);

@@ -14,63 +14,17 @@ internal sealed class DocumentRemoteConfig(IResourceFolder resources, INetworkRe
 {
     public const string ResourceName = "remote_config";
 
-    private readonly Lock gate = new();
-    private Dictionary<string, string> fetched = new(StringComparer.Ordinal);
-    private Dictionary<string, string> live = new(StringComparer.Ordinal);
-    private bool hasUnactivated;
-    private RemoteConfigFetchInfo lastFetch = new(RemoteConfigFetchStatus.Pending, default);
+    private readonly RemoteParameters parameters = new();
 
-    public RemoteConfigFetchInfo LastFetch
-    {
-        get
-        {
-            lock (gate)
-            {
-                return lastFetch;
-            }
-        }
-    }
+    public RemoteConfigFetchInfo LastFetch => parameters.LastFetch;
 
     // The document is local, so there is nothing to cache: every fetch reads it again.
-    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(Fetch);
+    public Task FetchAsync(TimeSpan cacheExpiration) =>
+        Task.Run(() => parameters.Fetched(network.IsReachable ? Read(resources.LoadText(ResourceName)) : null, clock.UtcNow));
 
-    public Task<bool> ActivateAsync() => Task.Run(() =>
-    {
-        lock (gate)
-        {
-            if (!hasUnactivated)
-            {
-                return false;
-            }
+    public Task<bool> ActivateAsync() => Task.Run(parameters.Activate);
 
-            live = fetched;
-            hasUnactivated = false;
-            return true;
-        }
-    });
-
-    public string GetString(string key)
-    {
-        lock (gate)
-        {
-            return live.TryGetValue(key, out var value) ? value : string.Empty;
-        }
-    }
-
-    private void Fetch()
-    {
-        var parameters = network.IsReachable ? Read(resources.LoadText(ResourceName)) : null;
-        lock (gate)
-        {
-            if (parameters is not null)
-            {
-                fetched = parameters;
-                hasUnactivated = true;
-            }
-
-            lastFetch = new RemoteConfigFetchInfo(parameters is null ? RemoteConfigFetchStatus.Failure : RemoteConfigFetchStatus.Success, clock.UtcNow);
-        }
-    }
+    public string GetString(string key) => parameters.Get(key);
 
     private static Dictionary<string, string>? Read(string? document)
     {
