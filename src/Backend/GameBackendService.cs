@@ -1,6 +1,7 @@
 using System.Data.Common;
 using SlingStack.Backend.Content;
 using SlingStack.Backend.Contract;
+using SlingStack.Backend.Names;
 using SlingStack.Backend.Service;
 using SlingStack.Backend.Stores;
 using StackExchange.Redis;
@@ -134,13 +135,19 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
 
     public async Task<string> SetDisplayNameAsync(string sessionToken, string displayName, CancellationToken cancellationToken = default)
     {
-        var name = DisplayNames.Validate(displayName);
-        var key = DisplayNames.Key(name);
+        var check = DisplayNameRule.Check(displayName);
+        if (!check.IsValid)
+        {
+            throw Invalid(check.Problem!);
+        }
+
+        var name = check.Name;
+        var keys = DisplayNameRule.KeysOf(name);
         return await Guard(async () =>
         {
             var playerId = await AuthenticateAsync(sessionToken, cancellationToken);
             var now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-            var change = new NameChange(playerId, name, key, now, now - (long)options.RenameWindow.TotalMilliseconds, options.RenameLimit);
+            var change = new NameChange(playerId, name, keys, now, now - (long)options.RenameWindow.TotalMilliseconds, options.RenameLimit);
             return await store.ChangeNameAsync(change, cancellationToken) switch
             {
                 NameChangeOutcome.Taken => throw new BackendException(BackendErrorCode.NameNotAvailable, "Name not available"),

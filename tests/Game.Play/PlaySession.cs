@@ -7,6 +7,7 @@ using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Play;
 
@@ -48,6 +49,7 @@ public sealed class PlaySession : IDisposable
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
         Name = scene.FindComponent<Online.SimpleNameUI>() ?? throw new InvalidOperationException("no name in the play scene");
         Rankhall = scene.FindComponent<Online.RankhallService>() ?? throw new InvalidOperationException("no leaderboard client in the play scene");
+        Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
         Host.Frame();
         if (dismissNamePanel && Name.renamePanel is { ActiveSelf: true })
         {
@@ -75,6 +77,9 @@ public sealed class PlaySession : IDisposable
 
     public Online.RankhallService Rankhall { get; }
 
+    /// <summary>The home screen's tab bar and play entries.</summary>
+    public ButtonHome Hub { get; }
+
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
     /// <summary>The current box model's properties, or null between boxes.</summary>
@@ -98,15 +103,35 @@ public sealed class PlaySession : IDisposable
         Host.Release();
     }
 
-    /// <summary>Presses "Play" on the home screen and waits until the first box is at the sling.</summary>
-    public bool StartCampaign()
+    /// <summary>Presses "Play" on the campaign's entry screen, opening it from the home tab first when it is not up.</summary>
+    public bool PressPlay()
     {
         if (Level.buttonLastLV is not { } play)
         {
             return false;
         }
 
+        if (!play.IsActiveAndEnabled && Hub.ButtonCampain is { } entry)
+        {
+            Click(entry);
+
+            // The entry screen's card scales in (0.3 s) before Play can be hit; with the two clicks the
+            // way to Play takes 0.4 s, whole periods of the box's rest watch, so shots keep their timing.
+            Host.RunSeconds(0.36f);
+        }
+
         Click(play);
+        return true;
+    }
+
+    /// <summary>Presses "Play" (see <see cref="PressPlay"/>) and waits until the first box is at the sling.</summary>
+    public bool StartCampaign()
+    {
+        if (!PressPlay())
+        {
+            return false;
+        }
+
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
@@ -120,6 +145,9 @@ public sealed class PlaySession : IDisposable
 
     /// <summary>The connection to the backend the game plays against.</summary>
     public OnlineBackend Backend => GamePlatform.Backend(Host.World);
+
+    /// <summary>Runs <paramref name="check"/> at the end of every frame from now on.</summary>
+    public FrameWatch Watch(Action check) => Host.Scene.CreateObject("Frame Watch").AddComponent<FrameWatch>(w => w.Check = check);
 
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);

@@ -19,5 +19,6 @@ public static class GameStatics
         Economy.IAPBuy.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();
+        Ui.ObjectManager.ResetStatics();
     }
 }

@@ -3,17 +3,29 @@ using SlingStack.Engine.Scenes;
 namespace SlingStack.Game.Economy;
 
 /// <summary>
-/// The progress counter the whole game reads: 1 on a fresh install (the newcomer phase), one more at every
-/// level end. The store's coin pack and the reward window of rewarded advertisements join it with their issue.
+/// Holds the progress counter the whole game reads: 1 on a fresh install (the newcomer phase), one
+/// more at every level end. The store purchase and the rewarded coins arrive with the purchases.
 /// </summary>
 public sealed class IAPBuy : Behaviour
 {
     public const string FirstOpenKey = "_firstOpen";
 
-    /// <summary>The progress counter; 1 marks the newcomer phase.</summary>
+    /// <summary>The progress counter; 1 while no level was finished on this device.</summary>
     public static int _firstOpen = 1;
 
     public static IAPBuy? Instance { get; private set; }
+
+    /// <summary>True while the player is in the newcomer phase.</summary>
+    public static bool IsNewcomer => _firstOpen == 1;
+
+    /// <summary>One more level ended: the counter grows and is flushed at once.</summary>
+    public void FirstOpenAdd()
+    {
+        _firstOpen++;
+        var prefs = World!.Preferences;
+        prefs.SetInt(FirstOpenKey, _firstOpen);
+        prefs.Save();
+    }
 
     internal static void ResetStatics()
     {
@@ -21,28 +33,16 @@ public sealed class IAPBuy : Behaviour
         Instance = null;
     }
 
-    /// <summary>One more level ended: the counter grows and is flushed at once.</summary>
-    public void FirstOpenAdd()
-    {
-        _firstOpen++;
-        World!.Preferences.SetInt(FirstOpenKey, _firstOpen);
-        World.Preferences.Save();
-    }
-
     protected override void OnCreated()
     {
-        // A second one stays alive but does not replace the first; every one reloads the counter.
-        if (Instance is null || Instance.IsDestroyed)
-        {
-            Instance = this;
-        }
-
+        // A second one stays alive but does not take over; every one reloads the counter.
+        Instance ??= this;
         _firstOpen = World!.Preferences.GetInt(FirstOpenKey, 1);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this))
+        if (Instance == this)
         {
             Instance = null;
         }

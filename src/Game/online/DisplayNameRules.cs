@@ -1,6 +1,5 @@
 using System.Globalization;
-using SlingStack.Backend.Contract;
-using SlingStack.Backend.Service;
+using SlingStack.Backend.Names;
 
 namespace SlingStack.Game.Online;
 
@@ -11,8 +10,8 @@ namespace SlingStack.Game.Online;
 /// </summary>
 public static class DisplayNameRules
 {
-    public const int MinLength = DisplayNames.MinLength;
-    public const int MaxLength = DisplayNames.MaxLength;
+    public const int MinLength = DisplayNameRule.MinLength;
+    public const int MaxLength = DisplayNameRule.MaxLength;
 
     /// <summary>Visible characters of <paramref name="name"/>.</summary>
     public static int VisibleLength(string name) => new StringInfo(name ?? string.Empty).LengthInTextElements;
@@ -39,16 +38,5 @@ public static class DisplayNameRules
     }
 
     /// <summary>Null when the backend will accept the name; otherwise its refusal in plain words.</summary>
-    public static string? Refusal(string name)
-    {
-        try
-        {
-            DisplayNames.Validate(name);
-            return null;
-        }
-        catch (BackendException e)
-        {
-            return e.Message;
-        }
-    }
+    public static string? Refusal(string name) => DisplayNameRule.Check(name).Problem;
 }

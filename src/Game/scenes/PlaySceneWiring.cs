@@ -36,7 +36,6 @@ public static class PlaySceneWiring
         parts.LevelManager = level;
         parts.RotateBox = parts.Scene.CreateObject("Rotate Box").AddComponent<Campaign.RotateBox>();
         var opponent = parts.Scene.CreateObject("Opponent Level Manager").AddComponent<Duel.LevelManagerNPC>();
-        parts.Scene.CreateObject("IAP Buy").AddComponent<Economy.IAPBuy>();
         ConnectOnline(parts);
 
         sling.box = parts.Box;
@@ -85,11 +84,11 @@ public static class PlaySceneWiring
         level.buttonNext_PlayAgain = parts.Done.Next;
         level.showText_Next_PlayAgain = parts.Done.NextCaption;
         level.showBienNeo = parts.Done.Caption;
-        level.buttonLastLV = parts.Home.Play;
+        level.buttonLastLV = parts.Home.Campaign.Play;
         level.buttonHome = parts.Done.Home;
         level.buttonHomeSetting = inGame.Home;
         level.textShowLevel = inGame.Level;
-        level.textShowLevelOut = parts.Home.LevelNumber;
+        level.textShowLevelOut = parts.Home.Campaign.LevelNumber;
         level.boxManager = boxManager;
         level.stackTemp = parts.Preview;
         level._SlingshotLinear3D = sling;
@@ -106,6 +105,8 @@ public static class PlaySceneWiring
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 
+        HubWiring.Connect(parts);
+        NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
         // Last, so it finds every button of the scene.

@@ -14,6 +14,11 @@ public static class StartScreens
     private static readonly (string Name, Action<PlayScene> Open)[] Screens =
     [
         (Home, static _ => { }),
+        ("shop", static p => p.ButtonHome.OnButtonClicked(0)),
+        ("ranks", static p => p.ButtonHome.OnButtonClicked(2)),
+        ("campaign", static p => p.ButtonHome.CampainAT()),
+        ("duel", static p => p.ButtonHome.PVPAt()),
+        ("settings", static p => p.Settings.Root.SetActive(true)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);

@@ -191,6 +191,44 @@ public abstract class GameBackendContract : IAsyncLifetime
         Assert.Equal(taken.ToUpperInvariant(), await Game.SetDisplayNameAsync(owner, taken.ToUpperInvariant()));
     }
 
+    [ContractTheory]
+    [InlineData("Admin", "\u0410dmin")] // Cyrillic capital A
+    [InlineData("ADMIN", "\u0430dmin")] // Cyrillic small a beside a name taken in capitals
+    [InlineData("Paypal", "Pay\u0440al")] // Cyrillic er
+    [InlineData("Zoe", "Z\u03BFe")] // Greek omicron
+    [InlineData("Ivan", "lvan")] // capital I and small l
+    [InlineData("Bill", "BiII")]
+    [InlineData("modern", "rnodern")]
+    [InlineData("Player10", "PlayerlO")] // digits one and zero
+    [InlineData("Kai Box", "Kai   Box")] // a run of spaces reads as one
+    [InlineData("Mia", "\uFF2D\uFF49\uFF41")] // full-width letters
+    public async Task A_look_alike_of_a_taken_name_is_not_available(string taken, string attempt)
+    {
+        var owner = await LoginAsync("owner-device", taken);
+        var other = await LoginAsync("other-device", "Original");
+
+        var refused = await Assert.ThrowsAsync<BackendException>(() => Game.SetDisplayNameAsync(other, attempt));
+
+        Assert.Equal(BackendErrorCode.NameNotAvailable, refused.Code);
+        Assert.Contains("Name not available", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("Original", (await Game.LoginWithCustomIdAsync("other-device")).DisplayName);
+        // The owner may take the look-alike of their own name.
+        Assert.Equal(attempt, await Game.SetDisplayNameAsync(owner, attempt));
+    }
+
+    [ContractTheory]
+    [InlineData("Player48213", "Player48218")]
+    [InlineData("Ann", "Anna")]
+    [InlineData("Sam_1", "Sam_7")]
+    [InlineData("Nguy\u1EC5n", "Nguyen")] // an accent makes another name
+    public async Task Names_that_only_share_letters_stay_apart(string taken, string other)
+    {
+        await LoginAsync("owner-device", taken);
+        var token = await LoginAsync("other-device");
+
+        Assert.Equal(other, await Game.SetDisplayNameAsync(token, other));
+    }
+
     [ContractFact]
     public async Task A_released_name_can_be_taken_and_names_show_trimmed_on_the_boards()
     {
@@ -218,6 +256,18 @@ public abstract class GameBackendContract : IAsyncLifetime
     [InlineData("join\u200Der")]
     [InlineData("bom\uFEFFname")]
     [InlineData("a\u0301\u0301")] // one letter however many marks
+    [InlineData("Keeper\uFE0F")] // variation selectors draw nothing: the same name again
+    [InlineData("Keeper\uFE00")]
+    [InlineData("Kee\u034Fper")] // combining grapheme joiner
+    [InlineData("Keeper\u180B")] // Mongolian free variation selector
+    [InlineData("Keeper\U000E0100")] // variation selector supplement, beyond the first plane
+    [InlineData("Keeper\U000E0041")] // tag letter
+    [InlineData("Keeper\u3164")] // Hangul filler
+    [InlineData("Keeper\u2800")] // braille blank
+    [InlineData("\u3164\u3164\u3164")]
+    [InlineData("\u2800\u2800\u2800")]
+    [InlineData("\u115F\u1160\uFFA0")]
+    [InlineData("abcd\u0301\u0302\u0303\u0304")] // four marks on one letter
     public async Task Bad_names_are_refused_and_leave_the_name_as_it_was(string name)
     {
         var token = await LoginAsync("device", "Keeper");
@@ -234,6 +284,9 @@ public abstract class GameBackendContract : IAsyncLifetime
     [InlineData("Zoe\u0308y")] // four letters as a reader counts them
     [InlineData("\U0001F44D\U0001F3FD\U0001F680!")] // an emoji with its skin tone counts once
     [InlineData("\u0627\u0644\u0628\u0637\u0644")] // right-to-left script without any direction marks
+    [InlineData("Nguy\u1EC5n Th\u1ECB \u00C1nh")] // Vietnamese, precomposed
+    [InlineData("Nguye\u0323\u0302n")] // the same letters decomposed: two marks on one letter
+    [InlineData("a\u0301\u0302\u0303bc")] // three marks is the most one letter may carry
     public async Task Names_count_letters_as_a_reader_sees_them(string name)
     {
         var token = await LoginAsync("device");

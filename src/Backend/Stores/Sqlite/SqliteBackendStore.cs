@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SlingStack.Backend.Contract;
+using SlingStack.Backend.Names;
 
 namespace SlingStack.Backend.Stores.Sqlite;
 
@@ -45,12 +46,56 @@ internal sealed class SqliteBackendStore : IBackendStore
         {
             await using var transaction = connection.BeginTransaction();
             await ExecuteAsync(connection, SqliteSchema.Migrations[step], cancellationToken);
+            if (step == SqliteSchema.NameShapeStep && version > 0)
+            {
+                await RekeyNamesAsync(connection, cancellationToken);
+            }
+
             // user_version takes no parameter; the value is our own integer.
             await ExecuteAsync(connection, $"PRAGMA user_version = {(step + 1).ToString(CultureInfo.InvariantCulture)};", cancellationToken);
             await transaction.CommitAsync(cancellationToken);
         }
 
         return version == 0;
+    }
+
+    /// <summary>
+    /// Keys every stored name by the current rule. Where names that the rule now counts as one already
+    /// coexist, the earliest player keeps the keys; the others keep their names, unkeyed, until they rename.
+    /// </summary>
+    private static async Task RekeyNamesAsync(SqliteConnection connection, CancellationToken cancellationToken)
+    {
+        await ExecuteAsync(connection, "UPDATE players SET name_key = NULL, name_shape = NULL;", cancellationToken);
+        var names = new List<(string PlayerId, string Name)>();
+        using (var select = Command(connection, "SELECT player_id, display_name FROM players WHERE display_name <> '' ORDER BY created_at, player_id;"))
+        {
+            await using var reader = await select.ExecuteReaderAsync(cancellationToken);
+            while (await reader.ReadAsync(cancellationToken))
+            {
+                names.Add((reader.GetString(0), reader.GetString(1)));
+            }
+        }
+
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        using var update = Command(connection, "UPDATE players SET name_key = $k, name_shape = $s WHERE player_id = $p;");
+        var key = update.Parameters.Add("$k", SqliteType.Text);
+        var shape = update.Parameters.Add("$s", SqliteType.Text);
+        var player = update.Parameters.Add("$p", SqliteType.Text);
+        foreach (var (playerId, name) in names)
+        {
+            var keys = DisplayNameRule.KeysOf(name);
+            if (taken.Contains("f:" + keys.Folded) || taken.Contains("s:" + keys.Shape))
+            {
+                continue;
+            }
+
+            taken.Add("f:" + keys.Folded);
+            taken.Add("s:" + keys.Shape);
+            key.Value = keys.Folded;
+            shape.Value = keys.Shape;
+            player.Value = playerId;
+            await update.ExecuteNonQueryAsync(cancellationToken);
+        }
     }
 
     public async Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken)
@@ -242,10 +287,12 @@ internal sealed class SqliteBackendStore : IBackendStore
             }
         }
 
-        using (var owner = Command(connection, "SELECT player_id FROM players WHERE name_key = $k;"))
+        using (var owner = Command(connection, "SELECT player_id FROM players WHERE (name_key = $k OR name_shape = $s) AND player_id <> $p LIMIT 1;"))
         {
-            owner.Parameters.AddWithValue("$k", change.NameKey);
-            if (await owner.ExecuteScalarAsync(cancellationToken) is string id && id != change.PlayerId)
+            owner.Parameters.AddWithValue("$k", change.Keys.Folded);
+            owner.Parameters.AddWithValue("$s", change.Keys.Shape);
+            owner.Parameters.AddWithValue("$p", change.PlayerId);
+            if (await owner.ExecuteScalarAsync(cancellationToken) is string)
             {
                 return NameChangeOutcome.Taken;
             }
@@ -253,10 +300,11 @@ internal sealed class SqliteBackendStore : IBackendStore
 
         try
         {
-            using (var update = Command(connection, "UPDATE players SET display_name = $n, name_key = $k WHERE player_id = $p;"))
+            using (var update = Command(connection, "UPDATE players SET display_name = $n, name_key = $k, name_shape = $s WHERE player_id = $p;"))
             {
                 update.Parameters.AddWithValue("$n", change.DisplayName);
-                update.Parameters.AddWithValue("$k", change.NameKey);
+                update.Parameters.AddWithValue("$k", change.Keys.Folded);
+                update.Parameters.AddWithValue("$s", change.Keys.Shape);
                 update.Parameters.AddWithValue("$p", change.PlayerId);
                 await update.ExecuteNonQueryAsync(cancellationToken);
             }
@@ -358,10 +406,11 @@ internal sealed class SqliteBackendStore : IBackendStore
         using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
-        using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, is_rival, created_at) VALUES ($p, $n, $k, 1, 0);");
+        using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, name_shape, is_rival, created_at) VALUES ($p, $n, $k, $s, 1, 0);");
         var playerId = player.Parameters.Add("$p", SqliteType.Text);
         var name = player.Parameters.Add("$n", SqliteType.Text);
         var key = player.Parameters.Add("$k", SqliteType.Text);
+        var shape = player.Parameters.Add("$s", SqliteType.Text);
         using var score = Command(connection, "INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t);");
         var board = score.Parameters.Add("$b", SqliteType.Text);
         var scorePlayer = score.Parameters.Add("$p", SqliteType.Text);
@@ -371,7 +420,8 @@ internal sealed class SqliteBackendStore : IBackendStore
         {
             playerId.Value = rival.PlayerId;
             name.Value = rival.DisplayName;
-            key.Value = rival.NameKey;
+            key.Value = rival.Keys.Folded;
+            shape.Value = rival.Keys.Shape;
             await player.ExecuteNonQueryAsync(cancellationToken);
             scorePlayer.Value = rival.PlayerId;
             foreach (var (boardName, boardValue, at) in new[] { (Boards.Campaign, rival.Campaign, rival.CampaignReachedAt), (Boards.Pvp, rival.Pvp, rival.PvpReachedAt) })
