@@ -139,10 +139,11 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         ["--data-dir", folder, "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02", "--seed", "23",
          "--input-script", script, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>The music switched off on the settings card, then the campaign opened and level 1 won with one shot.</summary>
+    /// <summary>The rename panel closed, the music switched off on the settings card, then the campaign opened and level 1 won with one shot.</summary>
     private static string Session()
     {
         using var view = new PlayView(540, 960);
+        var name = view.WindowPoint(view.Profile.Close);
         var gear = view.WindowPoint(view.Gear);
         var music = view.WindowPoint(view.Settings.Music);
         var close = view.WindowPoint(view.Settings.Close);
@@ -151,6 +152,9 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         var press = new Vector2(270, 480);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * 960));
         return string.Create(CultureInfo.InvariantCulture, $"""
+            # a newcomer's first start opens the rename panel: close it
+            0.20 down {name.X} {name.Y}
+            0.25 up {name.X} {name.Y}
             0.40 down {gear.X} {gear.Y}
             0.45 up {gear.X} {gear.Y}
             0.80 down {music.X} {music.Y}
