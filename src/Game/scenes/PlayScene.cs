@@ -88,4 +88,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public Economy.CoinManager Wallet { get; set; } = null!;
 
     public Effects.ShotEffects Effects { get; set; } = null!;
+
+    public ProfilePanel Profile { get; set; } = null!;
+
+    public ProfileChip ProfileChip { get; set; } = null!;
+
+    public Online.RankhallService Rankhall { get; set; } = null!;
+
+    public Online.SimpleNameUI Name { get; set; } = null!;
 }

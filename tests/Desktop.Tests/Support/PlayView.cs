@@ -31,6 +31,7 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Profile = ProfilePanelBuilder.Build(canvas.Transform);
         Gear = TopBarBuilder.Build(canvas.Transform);
         CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
@@ -39,6 +40,7 @@ public sealed class PlayView : IDisposable
         // the settings are shown and their cards' scale-ins run to their ends, so their buttons have their places.
         Home.Campaign.Frame.Root.SetActive(true);
         Settings.Root.SetActive(true);
+        Profile.Root.SetActive(true);
         host.RunSeconds(1f);
     }
 
@@ -54,6 +56,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
+    public ProfilePanel Profile { get; }
 
     /// <summary>The settings gear in the top-left corner.</summary>
     public Button Gear { get; }
