@@ -62,10 +62,9 @@ internal static class LightingShader
         out vec4 finalColor;
 
         // Taps of the soft shadow's filter, spread over a disc.
-        const vec2 disc[12] = vec2[](
-            vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
-            vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
-            vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
+        const vec2 disc[8] = vec2[](
+            vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.203, 0.621), vec2(0.962, -0.195),
+            vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(-0.696, 0.457), vec2(0.185, -0.893));
 
         // Wrapped diffuse keeps the shadow side soft instead of black.
         float wrapped(vec3 n, vec3 towardsLight)
@@ -90,7 +89,7 @@ internal static class LightingShader
             }
 
             float lit = 0.0;
-            for (int i = 0; i < 12; i++)
+            for (int i = 0; i < 8; i++)
             {
                 float nearest = texture(shadowMap, p.xy + disc[i] * shadowSoftness).r;
                 lit += p.z - 0.0015 > nearest ? 0.0 : 1.0;
@@ -99,7 +98,7 @@ internal static class LightingShader
             // The map's border fades out, so a caster leaving it does not cut its shadow off sharply.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float border = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0);
-            return mix(1.0, lit / 12.0, border);
+            return mix(1.0, lit / 8.0, border);
         }
 
         void main()
@@ -112,13 +111,14 @@ internal static class LightingShader
             for (int i = 0; i < directionalCount; i++)
             {
                 vec3 towardsLight = -directionalDirection[i];
-                float visible = i == 0 ? sunlight(n, towardsLight) : 1.0;
-                light += directionalColor[i] * wrapped(n, towardsLight) * mix(0.25, 1.0, visible);
+                float facing = wrapped(n, towardsLight);
+                float visible = i == 0 && facing > 0.0 ? sunlight(n, towardsLight) : 1.0;
+                light += directionalColor[i] * facing * mix(0.25, 1.0, visible);
                 if (i == 0 && specular > 0.0)
                 {
                     vec3 halfway = normalize(towardsLight + towardsEye);
-                    float facing = step(0.0, dot(n, towardsLight));
-                    shine += directionalColor[i] * pow(max(dot(n, halfway), 0.0), shininess) * specular * visible * facing;
+                    float front = step(0.0, dot(n, towardsLight));
+                    shine += directionalColor[i] * pow(max(dot(n, halfway), 0.0), shininess) * specular * visible * front;
                 }
             }
 

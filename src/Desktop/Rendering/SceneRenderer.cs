@@ -36,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderLocations locations;
     private GpuMaterial material;
     private GpuMaterial depthMaterial;
+    private bool shadowsReady;
 
     public SceneRenderer()
     {
@@ -55,19 +56,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locations.ShadowMap, LightingShader.ShadowSlot, ShaderUniformDataType.Int);
     }
 
+    /// <summary>The shadow pass and the scene, into the framebuffer that is bound.</summary>
     public void Draw(World world)
+    {
+        DrawShadows(world);
+        DrawScene(world);
+    }
+
+    /// <summary>
+    /// Draws the sun's shadow map for this frame. It binds a framebuffer of its own and leaves the window's
+    /// bound, so a host that draws the scene into a picture of its own calls this before binding that picture.
+    /// </summary>
+    public void DrawShadows(World world)
+    {
+        var registry = RenderRegistry.Of(world);
+        shadowsReady = registry.MainCamera is { } camera && Sun(registry) is { } sun
+            && DrawShadowMap(registry, camera, sun, RenderSettings.Of(world).ShadowMapSize);
+    }
+
+    /// <summary>The backdrop, the meshes lit (with the shadows of the last <see cref="DrawShadows"/>), the lines and the particles.</summary>
+    public void DrawScene(World world)
     {
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
+        bool shadows = shadowsReady;
+        shadowsReady = false;
         if (camera is null)
         {
             Raylib.ClearBackground(ToRaylib(NoCameraColor));
             return;
         }
 
-        var sun = Sun(registry);
-        bool shadows = sun is not null && DrawShadowMap(registry, camera, sun, RenderSettings.Of(world).ShadowMapSize);
-        BackdropDrawer.Draw(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        BackdropDrawer.Draw(camera, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
 
         // raylib's matrices are column-vector ones: the transposes of System.Numerics'.
@@ -124,7 +144,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
         DrawMeshes(registry, depthMaterial, lit: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         shadowMap.End();
@@ -137,12 +160,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit)
     {
+        // Background surfaces last, where the depth test skips whatever the rest already covers; they cast no shadow.
+        DrawMeshes(registry, target, lit, background: false);
+        if (lit)
+        {
+            DrawMeshes(registry, target, lit, background: true);
+        }
+    }
+
+    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit, bool background)
+    {
         var renderers = registry.MeshRenderers;
         var whiteTexture = WhiteTexture;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Mesh is not { } mesh || renderer.Material is not { } look || !meshes.TryGet(mesh, out var gpu))
+            if (renderer.IsBackground != background || renderer.Mesh is not { } mesh || renderer.Material is not { } look || !meshes.TryGet(mesh, out var gpu))
             {
                 continue;
             }

@@ -55,10 +55,10 @@ public static class SceneryBuilder
             new("Blossom Violet", Color.FromHex("#B39DDB")),
         ];
 
-        var hedgeBlock = Mesh.BevelledBox(new Vector3(1.4f, 1.5f, 3.9f), 0.45f, 3);
+        var hedgeBlock = Mesh.BevelledBox(new Vector3(1.4f, 1.5f, 3.9f), 0.45f, 2);
         var bed = Mesh.BevelledBox(new Vector3(1.5f, 0.24f, 2.4f), 0.1f, 2);
-        var bush = Mesh.Sphere(0.28f);
-        var blossom = Mesh.Sphere(0.13f, 6, 8);
+        var bush = Mesh.Sphere(0.28f, 5, 8);
+        var blossom = Mesh.Sphere(0.13f, 4, 6);
         var potMesh = Mesh.Cylinder(0.35f, 0.45f, 0.6f);
         var potPlant = Mesh.Sphere(0.5f);
         for (int sideIndex = 0; sideIndex < 2; sideIndex++)
@@ -72,15 +72,15 @@ public static class SceneryBuilder
             }
 
             // Flower beds between the lane and the hedges.
-            for (int b = 0; b < 7; b++)
+            for (int b = 0; b < 6; b++)
             {
-                float z = -6f + (b * 6f) + (sideIndex * 3f);
+                float z = -6f + (b * 7f) + (sideIndex * 3.5f);
                 var centre = new Vector3(side * 5.3f, GroundY, z);
                 t.Add(bed, soil, centre + new Vector3(0f, 0.12f, 0f));
-                for (int f = 0; f < 6; f++)
+                for (int f = 0; f < 4; f++)
                 {
-                    var at = centre + new Vector3(((f % 2) - 0.5f) * 0.7f, 0.4f, ((f / 2) - 1f) * 0.75f);
-                    t.Add(bush, darkLeaves, at);
+                    var at = centre + new Vector3(((f % 2) - 0.5f) * 0.7f, 0.4f, ((f / 2) - 0.5f) * 1.1f);
+                    t.Add(bush, darkLeaves, at, 1.25f);
                     t.Add(blossom, blossoms[(f + b + sideIndex) % blossoms.Length], at + new Vector3(0.05f, 0.24f, -0.05f));
                 }
             }
@@ -126,14 +126,15 @@ public static class SceneryBuilder
         lawn.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Ground(new Vector2(170f, 190f), openings);
-            r.Material = new Material("Lawn", Lawn) { Texture = SurfaceTextures.Grass(), Specular = 0.03f, Shininess = 6f };
+            r.Material = new Material("Lawn", Lawn) { Texture = SurfaceTextures.Grass() };
+            r.IsBackground = true;
         });
         return lawn;
     }
 
-    private static readonly Mesh Trunk = Mesh.Cylinder(0.22f, 0.16f, 2f, 10);
-    private static readonly Mesh Crown = Mesh.Sphere(1.2f, 10, 14);
-    private static readonly Mesh SmallCrown = Mesh.Sphere(0.85f, 8, 12);
+    private static readonly Mesh Trunk = Mesh.Cylinder(0.22f, 0.16f, 2f, 8);
+    private static readonly Mesh Crown = Mesh.Sphere(1.2f, 8, 12);
+    private static readonly Mesh SmallCrown = Mesh.Sphere(0.85f, 6, 10);
 
     private static void Tree(PropBatch batch, Vector3 foot, float scale, Material bark, Material leaves)
     {
