@@ -141,6 +141,11 @@ public static class DesktopCommand
             Description = "Play without a network: online operations log and do nothing",
         };
 
+        var picturesDir = new Option<string?>("--pictures-dir")
+        {
+            Description = "Folder the avatar's picture browser shows (default: the user's Pictures folder)",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -148,7 +153,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, picturesDir, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -173,6 +178,7 @@ public static class DesktopCommand
             OpenScreen = parse.GetValue(open),
             Server = parse.GetValue(server),
             Offline = parse.GetValue(offline),
+            PicturesDir = parse.GetValue(picturesDir),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;

@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>No network: every online operation logs its line and does nothing.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The folder the picture browser shows; null for the user's Pictures folder.</summary>
+    public string? PicturesDir { get; init; }
+
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }
 }

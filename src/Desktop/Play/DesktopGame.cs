@@ -21,6 +21,10 @@ public static class DesktopGame
         var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
         world.Services.Set<IAnalytics>(analytics);
         GamePlatform.UseBackend(world, ConnectBackend(world, options));
+        if (options.PicturesDir is { } pictures)
+        {
+            world.Services.Set(new PicturesFolder(Path.GetFullPath(pictures)));
+        }
         if (options.OpenScreen is { } screen)
         {
             world.Services.Set(new StartScreenRequest(screen));

@@ -11,6 +11,9 @@ public enum InputScriptAction
     Wheel,
     Type,
 
+    /// <summary>A file dropped on the window: its path is the event's text.</summary>
+    Drop,
+
     /// <summary>Throws out of the frame, to try the crash report.</summary>
     Crash,
 }

@@ -87,6 +87,9 @@ public sealed class InputScriptPlayer
                 }
 
                 break;
+            case InputScriptAction.Drop:
+                input.QueueFileDrop(e.Text ?? string.Empty);
+                break;
             case InputScriptAction.Crash:
                 throw new InvalidOperationException("The input script asked for a crash");
         }

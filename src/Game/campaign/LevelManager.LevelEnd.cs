@@ -22,7 +22,15 @@ public sealed partial class LevelManager
     public IEnumerator DelayShowPanelDone()
     {
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
-        IAPBuy.Instance?.FirstOpenAdd();
+        if (IAPBuy.Instance is { } progress)
+        {
+            progress.FirstOpenAdd();
+            if (IAPBuy._firstOpen % 13 == 0)
+            {
+                _avatarManager?.RandomizeAvatars();
+            }
+        }
+
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);
