@@ -18,7 +18,8 @@ namespace SlingStack.Game.Play;
 public sealed class PlaySession : IDisposable
 {
     /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
-    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null)
+    /// <param name="setUp">What a host sets on the world before the play scene is built (a command-line choice).</param>
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, Action<Engine.Runtime.World>? setUp = null)
     {
         GameStatics.Reset();
         Host = new HeadlessHost(options);
@@ -28,6 +29,7 @@ public sealed class PlaySession : IDisposable
             Host.World.Services.Set(new StartScreenRequest(openScreen));
         }
 
+        setUp?.Invoke(Host.World);
         GameScenes.StartPlay(Host.World);
         Host.Frame();
         var scene = Host.Scene;

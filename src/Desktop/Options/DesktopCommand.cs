@@ -131,6 +131,23 @@ public static class DesktopCommand
             }
         });
 
+        var qualityNames = new Engine.Rendering.QualitySettings().Presets.Select(p => p.Name.ToLowerInvariant()).ToArray();
+        var quality = new Option<string?>("--quality")
+        {
+            Description = "Draw the whole run with this quality preset, neither stored nor lowered: " + string.Join(", ", qualityNames),
+        };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !qualityNames.Contains(name, StringComparer.OrdinalIgnoreCase))
+            {
+                r.AddError($"Unknown quality \"{name}\"; known qualities: {string.Join(", ", qualityNames)}");
+            }
+        });
+        var deviceModel = new Option<string?>("--device-model")
+        {
+            Description = "Device model the game believes it runs on, to try a phone's (default: this machine's)",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -138,7 +155,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, quality, deviceModel, dumpAudio,
         };
         command.SetAction(parse => RunOrDump(run, new DesktopOptions
         {
@@ -154,6 +171,8 @@ public static class DesktopCommand
             FontFile = parse.GetValue(font),
             SafeAreaInsets = parse.GetValue(safeArea),
             OpenScreen = parse.GetValue(open),
+            Quality = parse.GetValue(quality),
+            DeviceModel = parse.GetValue(deviceModel),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;
