@@ -85,6 +85,9 @@ public sealed partial class LevelManager : Behaviour
     public SceneObject? NotePVP_In;
     public LevelManagerNPC? _LevelManagerNPC;
 
+    /// <summary>The leaderboard client that hears every won level and duel.</summary>
+    public Online.RankhallService? _RankhallService;
+
     private const float JumpHeight = 2f;
 
     private readonly BoxColliderFit colliderFit = new();

@@ -17,6 +17,8 @@ public static class GameStatics
         Campaign.LevelConfigManager.ResetStatics();
         Economy.CoinManager.ResetStatics();
         Economy.IAPBuy.ResetStatics();
+        Online.RankhallService.ResetStatics();
+        Online.SimpleNameUI.ResetStatics();
         Ui.ObjectManager.ResetStatics();
     }
 }

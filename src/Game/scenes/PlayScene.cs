@@ -80,4 +80,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public CoinBar CoinBar { get; set; } = null!;
 
     public Economy.CoinManager Wallet { get; set; } = null!;
+
+    public ProfilePanel Profile { get; set; } = null!;
+
+    public ProfileChip ProfileChip { get; set; } = null!;
+
+    public Online.RankhallService Rankhall { get; set; } = null!;
+
+    public Online.SimpleNameUI Name { get; set; } = null!;
 }

@@ -28,6 +28,8 @@ public static class PlayScreensBuilder
         parts.Home = HomePanelBuilder.Build(safe);
         parts.Done = DonePanelBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
+        parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.HomeTab);
+        parts.Profile = ProfilePanelBuilder.Build(safe);
         var update = UpdatePanelBuilder.Build(safe);
 
         // After every panel: the popups cover them, and the top row (coin counter, gear) shows over all of them.
@@ -40,6 +42,7 @@ public static class PlayScreensBuilder
 
         // The remote values are restored the moment this is created, before any level reads them.
         scene.CreateObject("Config Version").AddComponent<ConfigVersion>();
+        scene.CreateObject("Analytics Upload").AddComponent<AnalyticsUpload>();
 
         parts.SpawnStar = scene.CreateObject("Stars").AddComponent<SpawnStar>(s =>
         {

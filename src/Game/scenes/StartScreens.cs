@@ -19,6 +19,7 @@ public static class StartScreens
         ("campaign", static p => p.ButtonHome.CampainAT()),
         ("duel", static p => p.ButtonHome.PVPAt()),
         ("settings", static p => p.Settings.Root.SetActive(true)),
+        ("profile", static p => p.Name.OpenRenamePanel()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);
@@ -37,6 +38,9 @@ public static class StartScreens
         }
 
         Log.Info($"Opening screen: {Screens[index].Name}");
+
+        // The screen asked for is the one shown: a newcomer's rename panel does not cover it.
+        parts.Name?.ClosePanel();
         Screens[index].Open(parts);
     }
 

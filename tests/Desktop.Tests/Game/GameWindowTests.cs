@@ -37,12 +37,16 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
             ("band", SlingBuilder.BandColor),
             ("panel", UiPalette.Panel),
             ("ink", UiPalette.Ink));
+        var close = view.WindowPoint(view.Profile.Close);
         var campaign = view.WindowPoint(view.Home.HomeTab.CampaignEntry);
         var play = view.WindowPoint(view.Home.Campaign.Play);
         var follow = view.WindowPoint(view.InGame.CameraFollow);
         var press = new Vector2(width / 2, height / 2);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * height));
         var script = scratch.Write("shot.txt", string.Create(CultureInfo.InvariantCulture, $"""
+            # a newcomer's first start opens the rename panel: close it
+            0.30 down {close.X} {close.Y}
+            0.35 up {close.X} {close.Y}
             0.50 down {campaign.X} {campaign.Y}
             0.55 up {campaign.X} {campaign.Y}
             1.00 down {play.X} {play.Y}

@@ -31,12 +31,15 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Profile = ProfilePanelBuilder.Build(canvas.Transform);
         Gear = TopBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
 
         // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
         // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
+        Settings.Root.SetActive(true);
+        Profile.Root.SetActive(true);
         host.RunSeconds(1f);
     }
 
@@ -50,6 +53,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
+    public ProfilePanel Profile { get; }
 
     /// <summary>The settings gear in the top-left corner.</summary>
     public Button Gear { get; }
