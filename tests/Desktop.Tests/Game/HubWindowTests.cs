@@ -29,12 +29,16 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
         var home = view.Home;
         string[] names = ["shop", "home", "ranks"];
         var pictures = new Screenshot[names.Length];
+
+        // A newcomer's first start on the home tab opens the rename panel: Esc puts it away (another tab opened at start has none).
+        var script = scratch.Write("close.txt", "0.30 key Escape\n");
+        var none = scratch.Write("none.txt", "# nothing\n");
         for (int tab = 0; tab < names.Length; tab++)
         {
             var picture = scratch.File(names[tab] + ".png");
             var result = DesktopRunner.Run(display.Name, [
                 "--data-dir", scratch.File("data-" + names[tab]), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02",
-                "--open", names[tab], "--quit-after", "1.2", "--screenshot", $"{picture}@1.0"]);
+                "--open", names[tab], "--input-script", names[tab] == "home" ? script : none, "--quit-after", "1.2", "--screenshot", $"{picture}@1.0"]);
             Assert.True(result.ExitCode == 0, result.Transcript);
             Assert.Contains("Opening screen: " + names[tab], result.Output);
             pictures[tab] = Screenshot.Load(picture);
@@ -73,7 +77,7 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
     {
         using var view = new PlayView(1280, 720);
         var home = view.Home;
-        var script = scratch.Write("resize.txt", "0.40 resize 1280 720\n");
+        var script = scratch.Write("resize.txt", "0.30 key Escape\n0.40 resize 1280 720\n");
         var picture = scratch.File("landscape.png");
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", scratch.File("data"), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02",
