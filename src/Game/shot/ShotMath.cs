@@ -211,6 +211,38 @@ public static class ShotMath
     public static bool InAssistWindow(float predicted, float targetZ, float range) =>
         targetZ - range <= predicted && predicted <= targetZ + range;
 
+    /// <summary>The signed shortest turn from <paramref name="from"/> to <paramref name="to"/> in degrees, in (−180, 180].</summary>
+    public static float ShortestAngle(float from, float to)
+    {
+        float d = to - from;
+        d -= 360f * MathF.Floor(d / 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>The element of <paramref name="snapAngles"/> nearest to <paramref name="angle"/> around the circle; the earlier one on a tie; the angle itself when the list is empty.</summary>
+    public static float SnapToClosest(float angle, List<float> snapAngles)
+    {
+        ArgumentNullException.ThrowIfNull(snapAngles);
+        if (snapAngles.Count == 0)
+        {
+            return angle;
+        }
+
+        float best = snapAngles[0];
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < snapAngles.Count; i++)
+        {
+            float distance = MathF.Abs(ShortestAngle(angle, snapAngles[i]));
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = snapAngles[i];
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>A yaw (degrees) fits one of the snap angles within 2°.</summary>
     public static bool IsValidYaw(float yaw, List<float>? snapAngles)
     {
@@ -221,14 +253,7 @@ public static class ShotMath
 
         for (int i = 0; i < snapAngles.Count; i++)
         {
-            float d = snapAngles[i] - yaw;
-            d -= 360f * MathF.Floor(d / 360f);
-            if (d > 180f)
-            {
-                d -= 360f;
-            }
-
-            if (MathF.Abs(d) <= 2f)
+            if (MathF.Abs(ShortestAngle(yaw, snapAngles[i])) <= 2f)
             {
                 return true;
             }
