@@ -10,12 +10,16 @@ namespace SlingStack.Game.Campaign;
 /// <summary>The level end of the campaign and of the player's side of a duel.</summary>
 public sealed partial class LevelManager
 {
+    /// <summary>The level-end ceremony runs: from its first step until its buttons are back.</summary>
+    public bool IsLevelEndRunning { get; private set; }
+
     /// <summary>
     /// The level-end ceremony of the campaign and of the player's side of a duel: progress kept, a pause
     /// long enough for a cheer, the result panel with its stars, the coins counted up, then the buttons.
     /// </summary>
     public IEnumerator DelayShowPanelDone()
     {
+        IsLevelEndRunning = true;
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
@@ -29,6 +33,7 @@ public sealed partial class LevelManager
         yield return regenerate;
         buttonHome?.SceneObject.SetActive(true);
         buttonNext_PlayAgain?.SceneObject.SetActive(true);
+        IsLevelEndRunning = false;
     }
 
     /// <summary>Hides and shows the random level's spawner so it lays out a fresh set for next time.</summary>
