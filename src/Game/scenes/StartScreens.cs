@@ -14,6 +14,7 @@ public static class StartScreens
     private static readonly (string Name, Action<PlayScene> Open)[] Screens =
     [
         (Home, static _ => { }),
+        ("duel", static parts => parts.DuelStarter.StartDuel()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);
