@@ -4,6 +4,7 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Core;
+using SlingStack.Game.Duel;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
@@ -36,6 +37,13 @@ public sealed class PlaySession : IDisposable
         Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
         Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+
+        // The duel's parts are switched off outside a duel.
+        Mode = scene.FindComponent<EnvSetMode>() ?? throw new InvalidOperationException("no mode switch in the play scene");
+        Duel = scene.FindComponent<DuelStarter>() ?? throw new InvalidOperationException("no duel starter in the play scene");
+        Opponent = scene.FindComponent<LevelManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent in the play scene");
+        OpponentSling = scene.FindComponent<SlingshotLinear3DNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's sling in the play scene");
+        OpponentBoxManager = scene.FindComponent<BoxManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's box watcher in the play scene");
         Host.Frame();
     }
 
@@ -52,6 +60,19 @@ public sealed class PlaySession : IDisposable
     public CameraManager Camera { get; }
 
     public Body Body { get; }
+
+    public EnvSetMode Mode { get; }
+
+    public DuelStarter Duel { get; }
+
+    public LevelManagerNPC Opponent { get; }
+
+    public SlingshotLinear3DNPC OpponentSling { get; }
+
+    public BoxManagerNPC OpponentBoxManager { get; }
+
+    /// <summary>The opponent's current box's properties, or null between boxes.</summary>
+    public BoxProperty? OpponentModel => Opponent.currentObject is { IsDestroyed: false } model ? model.GetComponent<BoxProperty>() : null;
 
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
@@ -85,6 +106,13 @@ public sealed class PlaySession : IDisposable
         }
 
         Click(play);
+        return Host.RunUntil(() => ReadyToShoot, 200);
+    }
+
+    /// <summary>Starts a duel as the result card's invitation does, and waits until the player's first box is at the sling.</summary>
+    public bool StartDuel()
+    {
+        Duel.StartDuel();
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
