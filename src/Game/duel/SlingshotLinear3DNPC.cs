@@ -167,12 +167,12 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
 
     /// <summary>The pull whose simulated shot slides <paramref name="distance"/>.</summary>
     public float EstimatePullForDistance(float distance) =>
-        ShotMath.EstimatePullForDistance(distance, deceleration, barStartPos, PullAxis, maxDistance, springStrength, springDamping, maxBarSpeed, springStopThreshold, Clock.FixedDeltaTime);
+        ShotMath.EstimatePullForDistance(distance, deceleration, maxDistance, springStrength, springDamping, maxBarSpeed, springStopThreshold, Clock.FixedDeltaTime);
 
     public float PredictTravelDistanceFromPull(float pull) => ShotMath.TravelDistance(SimulateLaunchSpeedFromPull(pull), deceleration);
 
     public float SimulateLaunchSpeedFromPull(float pull) =>
-        ShotMath.SimulateLaunchSpeed(pull, barStartPos, PullAxis, maxDistance, springStrength, springDamping, maxBarSpeed, springStopThreshold, Clock.FixedDeltaTime);
+        ShotMath.SimulateLaunchSpeed(pull, maxDistance, springStrength, springDamping, maxBarSpeed, springStopThreshold, Clock.FixedDeltaTime);
 
     /// <summary>Pulls bar and box back by <paramref name="pullValue"/> from where they touched.</summary>
     public void ApplyPull(float pullValue)
