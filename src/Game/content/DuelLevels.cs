@@ -4,7 +4,7 @@ namespace SlingStack.Game.Content;
 /// The authored duel levels. Both sides play the same boxes in the same order, the player on the lane's
 /// near half (slots 2 to 14) and the opponent on the far half, mirrored; most levels end with a box for
 /// the hole at 14, where the two halves meet. The first three are played in order by a new duellist;
-/// the third brings the first box that arrives turned across its hole.
+/// boxes that arrive turned across their hole come after them.
 /// </summary>
 public static class DuelLevels
 {
@@ -25,7 +25,7 @@ public static class DuelLevels
         [
             [new(cube, wood, 6), new(cube, wood, 10)],
             [new(slab, wood, 8), new(cube, ice, 12)],
-            [new(longBox, wood, 10, 90), new(cube, wood, 4), new(cube, stone, 14)],
+            [new(cube, wood, 4), new(tall, wood, 10), new(cube, stone, 14)],
             [new(longBox, wood, 8, 90), new(cube, metal, 12), new(slab, wood, 6)],
             [new(wide, wood, 10), new(cube, ice, 6), new(cube, stone, 14)],
             [new(tall, stone, 6), new(slab, ice, 12), new(cube, wood, 8), new(cube, metal, 14)],
