@@ -6,8 +6,8 @@ using SlingStack.Game.Campaign;
 namespace SlingStack.Game.Duel;
 
 /// <summary>
-/// The switch between the campaign and the duel, and the duel's result, which every mode-dependent part
-/// reads from the class-level values. The switch moves the house scenery, and shows the campaign's
+/// The switch between the campaign and the duel, and the duel's result, which every flow and screen that
+/// depends on the mode reads from the class-level values. The switch moves the house scenery, and shows the campaign's
 /// objects (its camera and lane end) or the duel's (the opponent's lane, sling and stack, the duel camera).
 /// </summary>
 public sealed class EnvSetMode : Behaviour

@@ -1,6 +1,7 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Duel;
+using SlingStack.Game.Economy;
 using SlingStack.Game.Play;
 using SlingStack.Game.Shot;
 using SlingStack.Game.Tests.Flow;
@@ -17,6 +18,7 @@ public sealed class DuelRaceTests : IDisposable
     [Fact]
     public void A_race_the_player_finishes_first_is_a_win_shown_on_the_home_card()
     {
+        int coins = CoinManager.Instance!.currentCoin;
         Assert.True(session.StartDuel());
         Assert.True(EnvSetMode.cam0pvp1);
         Assert.True(session.Opponent.SceneObject.ActiveInHierarchy);
@@ -33,6 +35,10 @@ public sealed class DuelRaceTests : IDisposable
         Assert.Equal(1, EnvSetMode.countWin);
         Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.PvpWinKey));
         Assert.Equal(["{\"name\":\"pvp_run\",\"parameters\":{\"pvp_result\":\"win\"}}"], AnalyticsLines.Read(session));
+
+        // The win's coins still in flight when the duel went home all arrive.
+        session.Host.RunSeconds(2f);
+        Assert.Equal(coins + (3 * session.Level.coinEnd), CoinManager.Instance.currentCoin);
 
         // The line goes once the next level starts.
         Assert.True(session.StartCampaign());
