@@ -38,6 +38,10 @@ public static class ServerCommand
             Description = "Logins per client address and minute (0: unlimited)",
             DefaultValueFactory = _ => new ServerSettings().LoginsPerMinute,
         };
+        var trustProxy = new Option<string[]>("--trust-proxy")
+        {
+            Description = "CIDR of a reverse proxy whose X-Forwarded-For is believed (repeatable; default: none)",
+        };
         var logLevel = new Option<LogEventLevel>("--log-level")
         {
             Description = "Least level written to the log",
@@ -46,7 +50,7 @@ public static class ServerCommand
 
         var command = new RootCommand("SlingStack game backend over HTTP")
         {
-            urls, store, seedRivals, adminKeyFile, rateLimit, loginRateLimit, logLevel,
+            urls, store, seedRivals, adminKeyFile, rateLimit, loginRateLimit, trustProxy, logLevel,
         };
         command.SetAction(async (parse, cancellationToken) =>
         {
@@ -61,8 +65,21 @@ public static class ServerCommand
                 }
             }
 
+            var proxies = new List<System.Net.IPNetwork>();
+            foreach (var cidr in parse.GetValue(trustProxy) ?? [])
+            {
+                if (!System.Net.IPNetwork.TryParse(cidr, out var network))
+                {
+                    await Console.Error.WriteLineAsync($"--trust-proxy takes an address range such as 10.0.0.0/8 or 192.0.2.7/32, not \"{cidr}\".");
+                    return 2;
+                }
+
+                proxies.Add(network);
+            }
+
             var settings = new ServerSettings
             {
+                TrustedProxies = proxies,
                 Urls = parse.GetValue(urls) ?? ServerSettings.DefaultUrls,
                 AdminKey = adminKey,
                 RequestsPerMinute = parse.GetValue(rateLimit),
