@@ -12,4 +12,7 @@ public interface IBackendAdmin
 
     /// <summary>How many events of a name were recorded (for counting and tests).</summary>
     Task<long> CountEventsAsync(string name, CancellationToken cancellationToken = default);
+
+    /// <summary>How many analytics events of one player the store still keeps (at most the per-player limit).</summary>
+    Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken = default);
 }

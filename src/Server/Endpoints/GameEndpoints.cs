@@ -12,10 +12,18 @@ public static class GameEndpoints
     public static void MapGameEndpoints(this IEndpointRouteBuilder routes)
     {
         routes.MapPost(WireRoutes.Login, async (LoginRequest body, IGameBackend backend, CancellationToken cancellationToken) =>
-                TypedResults.Ok(await backend.LoginWithCustomIdAsync(body.CustomId, cancellationToken)))
+                TypedResults.Ok(await backend.LoginWithCustomIdAsync(body.CustomId, body.EndOtherSessions, cancellationToken)))
             .RequireRateLimiting(ClientRateLimiting.LoginPolicy)
             .WithName("Login")
             .WithProblems();
+
+        routes.MapPost(WireRoutes.Logout, async (HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
+            {
+                await backend.LogoutAsync(BearerToken.From(context), cancellationToken);
+                return TypedResults.NoContent();
+            })
+            .WithName("Logout")
+            .WithProblems(Unauthorized);
 
         routes.MapPost(WireRoutes.Statistics, async (StatisticRequest body, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(await backend.SubmitStatisticAsync(BearerToken.From(context), body.Board, body.Value, cancellationToken)))

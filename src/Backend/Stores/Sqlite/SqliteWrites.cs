@@ -1,0 +1,241 @@
+using Microsoft.Data.Sqlite;
+using SlingStack.Backend.Contract;
+using SlingStack.Backend.Service;
+using static SlingStack.Backend.Stores.Sqlite.SqliteRanking;
+
+namespace SlingStack.Backend.Stores.Sqlite;
+
+/// <summary>The store's writes, each run by <see cref="SqliteWriter"/> inside a group's transaction.</summary>
+internal static class SqliteWrites
+{
+    private const int ConstraintViolation = 19;
+
+    public static PlayerAccount Login(SqliteConnection connection, string customIdHash, string newPlayerId, long nowMs)
+    {
+        using (var expired = Command(connection, "DELETE FROM sessions WHERE expires_at <= $now;"))
+        {
+            expired.Parameters.AddWithValue("$now", nowMs);
+            expired.ExecuteNonQuery();
+        }
+
+        using (var find = Command(connection, "SELECT player_id, display_name FROM players WHERE custom_id_hash = $h;"))
+        {
+            find.Parameters.AddWithValue("$h", customIdHash);
+            using var reader = find.ExecuteReader();
+            if (reader.Read())
+            {
+                return new PlayerAccount(reader.GetString(0), reader.GetString(1), Created: false);
+            }
+        }
+
+        using var insert = Command(connection, "INSERT INTO players (player_id, custom_id_hash, created_at) VALUES ($p, $h, $now);");
+        insert.Parameters.AddWithValue("$p", newPlayerId);
+        insert.Parameters.AddWithValue("$h", customIdHash);
+        insert.Parameters.AddWithValue("$now", nowMs);
+        insert.ExecuteNonQuery();
+        return new PlayerAccount(newPlayerId, string.Empty, Created: true);
+    }
+
+    public static bool SaveSession(SqliteConnection connection, string tokenHash, string playerId, long expiresAtMs)
+    {
+        using var command = Command(connection, "INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($t, $p, $e);");
+        command.Parameters.AddWithValue("$t", tokenHash);
+        command.Parameters.AddWithValue("$p", playerId);
+        command.Parameters.AddWithValue("$e", expiresAtMs);
+        command.ExecuteNonQuery();
+        return true;
+    }
+
+    public static bool DeleteSessions(SqliteConnection connection, string playerId, string tokenHash, bool allButThis)
+    {
+        using var command = Command(
+            connection,
+            allButThis
+                ? "DELETE FROM sessions WHERE player_id = $p AND token_hash <> $t;"
+                : "DELETE FROM sessions WHERE player_id = $p AND token_hash = $t;");
+        command.Parameters.AddWithValue("$p", playerId);
+        command.Parameters.AddWithValue("$t", tokenHash);
+        command.ExecuteNonQuery();
+        return true;
+    }
+
+    public static ScoreWrite Submit(SqliteConnection connection, string board, string playerId, int value, long reachedAtSeconds)
+    {
+        bool improved;
+        using (var upsert = Command(
+            connection,
+            """
+            INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t)
+            ON CONFLICT (board, player_id) DO UPDATE SET value = excluded.value, reached_at = excluded.reached_at
+            WHERE excluded.value > scores.value;
+            """))
+        {
+            upsert.Parameters.AddWithValue("$b", board);
+            upsert.Parameters.AddWithValue("$p", playerId);
+            upsert.Parameters.AddWithValue("$v", value);
+            upsert.Parameters.AddWithValue("$t", reachedAtSeconds);
+            improved = upsert.ExecuteNonQuery() > 0;
+        }
+
+        var record = FindRecord(connection, board, playerId) ?? throw new InvalidOperationException("A record just written is missing.");
+        return new ScoreWrite(record.Value, Rank(connection, record), improved);
+    }
+
+    public static NameChangeOutcome ChangeName(SqliteConnection connection, NameChange change)
+    {
+        using (var current = Command(connection, "SELECT display_name FROM players WHERE player_id = $p;"))
+        {
+            current.Parameters.AddWithValue("$p", change.PlayerId);
+            if (current.ExecuteScalar() as string == change.DisplayName)
+            {
+                return NameChangeOutcome.Unchanged;
+            }
+        }
+
+        using (var prune = Command(connection, "DELETE FROM renames WHERE player_id = $p AND at <= $w;"))
+        {
+            prune.Parameters.AddWithValue("$p", change.PlayerId);
+            prune.Parameters.AddWithValue("$w", change.WindowStartMs);
+            prune.ExecuteNonQuery();
+        }
+
+        using (var recent = Command(connection, "SELECT COUNT(*) FROM renames WHERE player_id = $p;"))
+        {
+            recent.Parameters.AddWithValue("$p", change.PlayerId);
+            if ((long)recent.ExecuteScalar()! >= change.Limit)
+            {
+                return NameChangeOutcome.RateLimited;
+            }
+        }
+
+        using (var owner = Command(connection, "SELECT player_id FROM players WHERE (name_key = $k OR name_shape = $s) AND player_id <> $p LIMIT 1;"))
+        {
+            owner.Parameters.AddWithValue("$k", change.Keys.Folded);
+            owner.Parameters.AddWithValue("$s", change.Keys.Shape);
+            owner.Parameters.AddWithValue("$p", change.PlayerId);
+            if (owner.ExecuteScalar() is string)
+            {
+                return NameChangeOutcome.Taken;
+            }
+        }
+
+        try
+        {
+            using var update = Command(connection, "UPDATE players SET display_name = $n, name_key = $k, name_shape = $s WHERE player_id = $p;");
+            update.Parameters.AddWithValue("$n", change.DisplayName);
+            update.Parameters.AddWithValue("$k", change.Keys.Folded);
+            update.Parameters.AddWithValue("$s", change.Keys.Shape);
+            update.Parameters.AddWithValue("$p", change.PlayerId);
+            update.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == ConstraintViolation)
+        {
+            return NameChangeOutcome.Taken;
+        }
+
+        using var count = Command(connection, "INSERT INTO renames (player_id, at) VALUES ($p, $now);");
+        count.Parameters.AddWithValue("$p", change.PlayerId);
+        count.Parameters.AddWithValue("$now", change.NowMs);
+        count.ExecuteNonQuery();
+        return NameChangeOutcome.Changed;
+    }
+
+    public static bool SetText(SqliteConnection connection, string sql, string key, string value)
+    {
+        using var command = Command(connection, sql);
+        command.Parameters.AddWithValue("$k", key);
+        command.Parameters.AddWithValue("$v", value);
+        command.ExecuteNonQuery();
+        return true;
+    }
+
+    /// <summary>Keeps the batch and counts it, then keeps only the player's newest events within the limits.</summary>
+    public static bool AddEvents(SqliteConnection connection, string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, EventLimits limits)
+    {
+        using (var insert = Command(connection, "INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);"))
+        using (var count = Command(
+            connection,
+            """
+            INSERT INTO event_counts (name, n)
+            SELECT $n, 1 WHERE EXISTS (SELECT 1 FROM event_counts WHERE name = $n) OR (SELECT COUNT(*) FROM event_counts) < $names
+            ON CONFLICT (name) DO UPDATE SET n = n + 1;
+            """))
+        {
+            var name = insert.Parameters.Add("$n", SqliteType.Text);
+            insert.Parameters.AddWithValue("$p", playerId);
+            insert.Parameters.AddWithValue("$at", nowMs);
+            var parameters = insert.Parameters.Add("$params", SqliteType.Text);
+            var countedName = count.Parameters.Add("$n", SqliteType.Text);
+            count.Parameters.AddWithValue("$names", limits.CountedNames);
+            foreach (var e in events)
+            {
+                name.Value = e.Name;
+                parameters.Value = EventParameters.ToJson(e.Parameters) ?? (object)DBNull.Value;
+                insert.ExecuteNonQuery();
+                countedName.Value = e.Name;
+                count.ExecuteNonQuery();
+            }
+        }
+
+        using (var trim = Command(
+            connection,
+            "DELETE FROM events WHERE player_id = $p AND id <= (SELECT id FROM events WHERE player_id = $p ORDER BY id DESC LIMIT 1 OFFSET $keep);"))
+        {
+            trim.Parameters.AddWithValue("$p", playerId);
+            trim.Parameters.AddWithValue("$keep", limits.PerPlayer);
+            trim.ExecuteNonQuery();
+        }
+
+        // Old events of every player go too, also of players who no longer send any.
+        using var aged = Command(connection, "DELETE FROM events WHERE at < $oldest;");
+        aged.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
+        aged.ExecuteNonQuery();
+        return true;
+    }
+
+    public static string ClaimMarker(SqliteConnection connection, StorePart part, string candidate)
+    {
+        using (var claim = Command(connection, "INSERT INTO markers (part, marker) VALUES ($part, $m) ON CONFLICT (part) DO NOTHING;"))
+        {
+            claim.Parameters.AddWithValue("$part", part.ToString());
+            claim.Parameters.AddWithValue("$m", candidate);
+            claim.ExecuteNonQuery();
+        }
+
+        using var read = Command(connection, "SELECT marker FROM markers WHERE part = $part;");
+        read.Parameters.AddWithValue("$part", part.ToString());
+        return (string)read.ExecuteScalar()!;
+    }
+
+    public static bool SeedRivals(SqliteConnection connection, IReadOnlyList<RivalSeed> rivals)
+    {
+        using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, name_shape, is_rival, created_at) VALUES ($p, $n, $k, $s, 1, 0);");
+        var playerId = player.Parameters.Add("$p", SqliteType.Text);
+        var name = player.Parameters.Add("$n", SqliteType.Text);
+        var key = player.Parameters.Add("$k", SqliteType.Text);
+        var shape = player.Parameters.Add("$s", SqliteType.Text);
+        using var score = Command(connection, "INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t);");
+        var board = score.Parameters.Add("$b", SqliteType.Text);
+        var scorePlayer = score.Parameters.Add("$p", SqliteType.Text);
+        var value = score.Parameters.Add("$v", SqliteType.Integer);
+        var reachedAt = score.Parameters.Add("$t", SqliteType.Integer);
+        foreach (var rival in rivals)
+        {
+            playerId.Value = rival.PlayerId;
+            name.Value = rival.DisplayName;
+            key.Value = rival.Keys.Folded;
+            shape.Value = rival.Keys.Shape;
+            player.ExecuteNonQuery();
+            scorePlayer.Value = rival.PlayerId;
+            foreach (var (boardName, boardValue, at) in new[] { (Boards.Campaign, rival.Campaign, rival.CampaignReachedAt), (Boards.Pvp, rival.Pvp, rival.PvpReachedAt) })
+            {
+                board.Value = boardName;
+                value.Value = boardValue;
+                reachedAt.Value = at;
+                score.ExecuteNonQuery();
+            }
+        }
+
+        return true;
+    }
+}
