@@ -15,6 +15,7 @@ public static class GameEndpoints
                 TypedResults.Ok(await backend.LoginWithCustomIdAsync(body.CustomId, body.EndOtherSessions, cancellationToken)))
             .RequireRateLimiting(ClientRateLimiting.LoginPolicy)
             .WithName("Login")
+            .WithSummary("Log in with the device's identifier, creating the account on first login")
             .WithProblems();
 
         routes.MapPost(WireRoutes.Logout, async (HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
@@ -23,46 +24,64 @@ public static class GameEndpoints
                 return TypedResults.NoContent();
             })
             .WithName("Logout")
+            .WithSummary("End this session")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapPost(WireRoutes.Statistics, async (StatisticRequest body, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(await backend.SubmitStatisticAsync(BearerToken.From(context), body.Board, body.Value, cancellationToken)))
             .WithName("SubmitStatistic")
+            .WithSummary("Raise the player's record on a board, if the value improves it")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapGet(WireRoutes.Top, async (string board, HttpContext context, IGameBackend backend, CancellationToken cancellationToken, int start = 0, int max = Boards.MaxListEntries) =>
                 TypedResults.Ok((await backend.GetTopAsync(BearerToken.From(context), board, start, max, cancellationToken)).ToArray()))
             .WithName("GetTop")
+            .WithSummary("Read a page of a board in rank order")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapGet(WireRoutes.AroundMe, async (string board, HttpContext context, IGameBackend backend, CancellationToken cancellationToken, int max = Boards.MaxListEntries) =>
                 TypedResults.Ok((await backend.GetAroundPlayerAsync(BearerToken.From(context), board, max, cancellationToken)).ToArray()))
             .WithName("GetAroundMe")
+            .WithSummary("Read the window of a board around the player")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapGet(WireRoutes.OwnRecord, async (string board, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(new OwnRecordResponse(await backend.GetOwnRecordAsync(BearerToken.From(context), board, cancellationToken))))
             .WithName("GetOwnRecord")
+            .WithSummary("Read the player's own entry on a board")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapGet(WireRoutes.BoardSize, async (string board, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(new BoardSizeResponse(board, await backend.GetBoardSizeAsync(BearerToken.From(context), board, cancellationToken))))
             .WithName("GetBoardSize")
+            .WithSummary("Count the players with a record on a board")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapPut(WireRoutes.DisplayName, async (DisplayNameRequest body, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(new DisplayNameResponse(await backend.SetDisplayNameAsync(BearerToken.From(context), body.DisplayName, cancellationToken))))
             .WithName("SetDisplayName")
+            .WithSummary("Set the player's display name")
+            .RequiresSession()
             .WithProblems(Unauthorized, StatusCodes.Status409Conflict);
 
         routes.MapGet(WireRoutes.ConfigParameter, async (string key, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(new ConfigParameterResponse(key, await backend.GetConfigParameterAsync(BearerToken.From(context), key, cancellationToken))))
             .WithName("GetConfigParameter")
+            .WithSummary("Read a configuration parameter")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapGet(WireRoutes.LevelTable, async (string name, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
                 TypedResults.Ok(new LevelTableResponse(name, await backend.GetLevelTableAsync(BearerToken.From(context), name, cancellationToken))))
             .WithName("GetLevelTable")
+            .WithSummary("Read a level table as CSV text")
+            .RequiresSession()
             .WithProblems(Unauthorized);
 
         routes.MapPost(WireRoutes.Events, async (EventsRequest body, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
@@ -71,6 +90,8 @@ public static class GameEndpoints
                 return TypedResults.NoContent();
             })
             .WithName("SendEvents")
+            .WithSummary("Record a batch of analytics events")
+            .RequiresSession()
             .WithProblems(Unauthorized, StatusCodes.Status413PayloadTooLarge);
     }
 }

@@ -34,7 +34,7 @@ public static class ServerHost
         builder.Services.ConfigureHttpJsonOptions(options => UseWireJson(options));
         builder.Services.Configure<RouteHandlerOptions>(options => options.ThrowOnBadRequest = true);
         builder.Services.AddClientRateLimiting(settings);
-        builder.Services.AddOpenApi();
+        builder.Services.AddOpenApi(ApiDocument.Describe);
 
         var app = builder.Build();
         if (settings.TrustedProxies.Count > 0)

@@ -12,7 +12,7 @@ namespace SlingStack.Backend.Stores.Sqlite;
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
-    private const int MaxGroup = 256;
+    private const int MaxGroup = 64;
 
     private readonly Func<SqliteConnection> open;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
