@@ -70,23 +70,32 @@ public static class GameEndpoints
             .RequiresSession()
             .WithProblems(Unauthorized, StatusCodes.Status409Conflict);
 
-        routes.MapGet(WireRoutes.ConfigParameter, async (string key, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
-                TypedResults.Ok(new ConfigParameterResponse(key, await backend.GetConfigParameterAsync(BearerToken.From(context), key, cancellationToken))))
+        // The configuration and the tables are the same for every player: no session needed.
+        routes.MapGet(WireRoutes.ConfigParameter, async (string key, IGameBackend backend, CancellationToken cancellationToken) =>
+                TypedResults.Ok(new ConfigParameterResponse(key, await backend.GetConfigParameterAsync(key, cancellationToken))))
             .WithName("GetConfigParameter")
-            .WithSummary("Read a configuration parameter")
-            .RequiresSession()
-            .WithProblems(Unauthorized);
+            .WithSummary("Read a configuration parameter (no session: the same for every player)")
+            .WithProblems();
 
-        routes.MapGet(WireRoutes.LevelTable, async (string name, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
-                TypedResults.Ok(new LevelTableResponse(name, await backend.GetLevelTableAsync(BearerToken.From(context), name, cancellationToken))))
+        routes.MapGet(WireRoutes.LevelTable, async (string name, IGameBackend backend, CancellationToken cancellationToken) =>
+                TypedResults.Ok(new LevelTableResponse(name, await backend.GetLevelTableAsync(name, cancellationToken))))
             .WithName("GetLevelTable")
-            .WithSummary("Read a level table as CSV text")
-            .RequiresSession()
-            .WithProblems(Unauthorized);
+            .WithSummary("Read a level table as CSV text (no session)")
+            .WithProblems();
+
+        // The same table for a plain web request: the body is the CSV itself, and a table that is not stored is 404, never an empty 200.
+        routes.MapGet(WireRoutes.LevelTableCsv, async (string name, IGameBackend backend, CancellationToken cancellationToken) =>
+                await backend.GetLevelTableAsync(name, cancellationToken) is { } csv
+                    ? Results.Text(csv, "text/csv", System.Text.Encoding.UTF8)
+                    : throw new BackendException(BackendErrorCode.NotFound, "No level table of that name is stored."))
+            .WithName("GetLevelTableCsv")
+            .WithSummary("Read a level table as a plain CSV body (no session)")
+            .Produces<string>(StatusCodes.Status200OK, "text/csv")
+            .WithProblems(StatusCodes.Status404NotFound);
 
         routes.MapPost(WireRoutes.Events, async (EventsRequest body, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
             {
-                await backend.SendEventsAsync(BearerToken.From(context), body.Events, cancellationToken);
+                await backend.SendEventsAsync(BearerToken.From(context), body.Events, body.BatchId, cancellationToken);
                 return TypedResults.NoContent();
             })
             .WithName("SendEvents")

@@ -74,8 +74,8 @@ public sealed class RedisStoreTests
         var again = await backend.LoginWithCustomIdAsync("device");
         Assert.True(again.Created);
         Assert.Equal(5, await backend.GetBoardSizeAsync(again.SessionToken, Boards.Campaign));
-        Assert.StartsWith("{", await backend.GetConfigParameterAsync(again.SessionToken, "Config_Version_Data"), StringComparison.Ordinal);
-        Assert.NotNull(await backend.GetLevelTableAsync(again.SessionToken, "level_config"));
+        Assert.StartsWith("{", await backend.GetConfigParameterAsync("Config_Version_Data"), StringComparison.Ordinal);
+        Assert.NotNull(await backend.GetLevelTableAsync("level_config"));
     }
 
     [RedisFact]

@@ -40,7 +40,9 @@ public sealed class OpenApiTests
                 var needs = operation.Value.GetProperty("security").EnumerateArray().SelectMany(r => r.EnumerateObject()).Select(r => r.Name).ToList();
                 string[] expected = path.Name switch
                 {
+                    // Login, the health check and the shared content (configuration and tables) need no proof.
                     WireRoutes.Login or WireRoutes.Health => [],
+                    _ when path.Name.StartsWith("/v1/config/", StringComparison.Ordinal) || path.Name.StartsWith("/v1/tables/", StringComparison.Ordinal) => [],
                     _ when path.Name.StartsWith(WireRoutes.Prefix + "/admin", StringComparison.Ordinal) => ["adminKey"],
                     _ => ["session"],
                 };

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using SlingStack.Backend.Contract;
-using SlingStack.Backend.Service;
 using StackExchange.Redis;
 
 namespace SlingStack.Backend.Stores.Redis;
@@ -13,6 +12,9 @@ namespace SlingStack.Backend.Stores.Redis;
 /// </summary>
 internal sealed class RedisBackendStore : IBackendStore
 {
+    // The newest events of every player, for an operator's look back by name; the per-player streams keep the rest.
+    private const int RecentEvents = 10_000;
+
     // Bumped when the name keys change meaning, so an older store has its names keyed anew.
     private const string NamesRule = "2";
 
@@ -201,21 +203,41 @@ internal sealed class RedisBackendStore : IBackendStore
     public async Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
         await db.HashSetAsync(keys.Tables, tableName, csv);
 
-    public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, EventLimits limits, CancellationToken cancellationToken)
+    public async Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits, CancellationToken cancellationToken)
     {
-        var arguments = new List<RedisValue>(4 + (events.Count * 2))
+        var retentionMs = Math.Max(nowMs - limits.OldestKeptMs, 1);
+        var arguments = new List<RedisValue>(5 + (events.Count * 3))
         {
-            limits.PerPlayer, limits.OldestKeptMs, Math.Max(nowMs - limits.OldestKeptMs, 1), nowMs,
+            limits.PerPlayer, limits.OldestKeptMs, retentionMs, nowMs, batchId is null ? 0 : 1,
         };
         foreach (var e in events)
         {
             arguments.Add(e.Name);
-            arguments.Add(EventParameters.ToJson(e.Parameters) ?? string.Empty);
+            arguments.Add(e.AtMs);
+            arguments.Add(e.ParametersJson ?? string.Empty);
         }
 
-        // The batch is kept whole on the player's stream, then counted (another slot on a cluster).
-        await db.ScriptEvaluateAsync(RedisScripts.AddEvents, [keys.Events(playerId)], [.. arguments]);
-        await db.ScriptEvaluateAsync(RedisScripts.CountEvents, [keys.EventCounts], [limits.CountedNames, .. events.Select(e => (RedisValue)e.Name)]);
+        // The batch (and its id) is kept whole on the player's stream; a batch id seen before vetoes it.
+        var kept = (int)await db.ScriptEvaluateAsync(
+            RedisScripts.AddEvents,
+            [keys.Events(playerId), keys.EventBatch(playerId, batchId ?? string.Empty)],
+            [.. arguments]);
+        if (kept == 0)
+        {
+            return false;
+        }
+
+        // Then counted, and added to the look back of recent events (another slot on a cluster).
+        var counted = new List<RedisValue>(2 + (events.Count * 3)) { limits.CountedNames, RecentEvents, playerId };
+        foreach (var e in events)
+        {
+            counted.Add(e.Name);
+            counted.Add(e.AtMs);
+            counted.Add(e.ParametersJson ?? string.Empty);
+        }
+
+        await db.ScriptEvaluateAsync(RedisScripts.CountEvents, [keys.EventCounts, keys.RecentEvents], [.. counted]);
+        return true;
     }
 
     public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) =>
@@ -223,6 +245,29 @@ internal sealed class RedisBackendStore : IBackendStore
 
     public async Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken) =>
         await db.StreamLengthAsync(keys.Events(playerId));
+
+    public async Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken)
+    {
+        // The stream is not indexed by name: look back over its newest entries only.
+        var entries = await db.StreamRangeAsync(keys.RecentEvents, "-", "+", count: RecentEvents, messageOrder: Order.Descending);
+        var events = new List<EventWrite>();
+        foreach (var entry in entries)
+        {
+            if (entry["name"] != name)
+            {
+                continue;
+            }
+
+            var parameters = (string?)entry["params"];
+            events.Add(new EventWrite(name, string.IsNullOrEmpty(parameters) ? null : parameters, (long)entry["at"]));
+            if (events.Count == maxCount)
+            {
+                break;
+            }
+        }
+
+        return events;
+    }
 
     public async Task<bool> PingAsync(CancellationToken cancellationToken)
     {

@@ -39,6 +39,10 @@ internal sealed class RedisKeys(string prefix)
 
     public string Events(string playerId) => Prefix + "{e:" + playerId + "}:events";
 
+    public string EventBatch(string playerId, string batchId) => Prefix + "{e:" + playerId + "}:batch:" + batchId;
+
+    public string RecentEvents => Prefix + "{c}:events:recent";
+
     public string Session(string tokenHash) => Prefix + "session:" + tokenHash;
 
     public string Sessions(string playerId) => Prefix + "sessions:" + playerId;

@@ -140,12 +140,19 @@ internal static class RedisScripts
 
     /// <summary>
     /// A batch of one player's events, whole or not at all, then the player's limits: the newest
-    /// events up to the cap, none older than the oldest kept moment, and the stream gone once the
-    /// player has sent nothing for the whole retention. Entry ids carry the backend's own clock.
-    /// KEYS: the player's stream. ARGV: cap, oldest kept ms, retention ms, now ms, then name and
-    /// parameters of each event.
+    /// events up to the cap, none received before the oldest kept moment, and the stream gone once
+    /// the player has sent nothing for the whole retention. Entry ids carry the backend's own clock.
+    /// With a batch id seen before, nothing happens (answers 0). KEYS: the player's stream, the batch
+    /// id's claim. ARGV: cap, oldest kept ms, retention ms, now ms, whether there is a batch id, then
+    /// name, time and parameters of each event.
     /// </summary>
     public const string AddEvents = """
+        if ARGV[5] == '1' then
+          if redis.call('EXISTS', KEYS[2]) == 1 then
+            return 0
+          end
+          redis.call('SET', KEYS[2], ARGV[4], 'PX', ARGV[3])
+        end
         local now = tonumber(ARGV[4])
         local last = redis.call('XREVRANGE', KEYS[1], '+', '-', 'COUNT', 1)
         if #last > 0 then
@@ -154,23 +161,28 @@ internal static class RedisScripts
             now = lastMs
           end
         end
-        for i = 5, #ARGV, 2 do
-          redis.call('XADD', KEYS[1], 'MAXLEN', ARGV[1], now .. '-*', 'name', ARGV[i], 'params', ARGV[i + 1])
+        for i = 6, #ARGV, 3 do
+          redis.call('XADD', KEYS[1], 'MAXLEN', ARGV[1], now .. '-*', 'name', ARGV[i], 'at', ARGV[i + 1], 'params', ARGV[i + 2])
         end
         redis.call('XTRIM', KEYS[1], 'MINID', ARGV[2])
         redis.call('PEXPIRE', KEYS[1], ARGV[3])
         return 1
         """;
 
-    /// <summary>Counts events by name, for at most ARGV[1] distinct names. KEYS: counts hash. ARGV: limit, then the names.</summary>
+    /// <summary>
+    /// Counts events by name, for at most ARGV[1] distinct names, and keeps them in the bounded look
+    /// back of recent events. KEYS: counts hash, recent events stream. ARGV: names limit, look-back
+    /// length, player id, then name, time and parameters of each event.
+    /// </summary>
     public const string CountEvents = """
         local known = redis.call('HLEN', KEYS[1])
-        for i = 2, #ARGV do
+        for i = 4, #ARGV, 3 do
           if redis.call('HEXISTS', KEYS[1], ARGV[i]) == 1 or known < tonumber(ARGV[1]) then
             if redis.call('HINCRBY', KEYS[1], ARGV[i], 1) == 1 then
               known = known + 1
             end
           end
+          redis.call('XADD', KEYS[2], 'MAXLEN', '~', ARGV[2], '*', 'name', ARGV[i], 'player', ARGV[3], 'at', ARGV[i + 1], 'params', ARGV[i + 2])
         end
         return known
         """;

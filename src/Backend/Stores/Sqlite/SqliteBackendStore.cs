@@ -161,8 +161,8 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
         writer.WriteAsync(connection => SqliteWrites.SetText(connection, "INSERT INTO level_tables (name, csv) VALUES ($k, $v) ON CONFLICT (name) DO UPDATE SET csv = excluded.csv;", tableName, csv));
 
-    public Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, EventLimits limits, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.AddEvents(connection, playerId, events, nowMs, limits));
+    public Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits, CancellationToken cancellationToken) =>
+        writer.WriteAsync(connection => SqliteWrites.AddEvents(connection, playerId, batchId, events, nowMs, limits));
 
     public Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) => Read(connection =>
     {
@@ -170,6 +170,22 @@ internal sealed class SqliteBackendStore : IBackendStore
         command.Parameters.AddWithValue("$n", name);
         return (long)command.ExecuteScalar()!;
     });
+
+    public Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken) =>
+        Read<IReadOnlyList<EventWrite>>(connection =>
+        {
+            using var command = Command(connection, "SELECT params, at FROM events WHERE name = $n ORDER BY id DESC LIMIT $max;");
+            command.Parameters.AddWithValue("$n", name);
+            command.Parameters.AddWithValue("$max", maxCount);
+            using var reader = command.ExecuteReader();
+            var events = new List<EventWrite>();
+            while (reader.Read())
+            {
+                events.Add(new EventWrite(name, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1)));
+            }
+
+            return events;
+        });
 
     public Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken) => Read(connection =>
     {

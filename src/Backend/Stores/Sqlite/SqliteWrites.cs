@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using SlingStack.Backend.Contract;
-using SlingStack.Backend.Service;
 using static SlingStack.Backend.Stores.Sqlite.SqliteRanking;
 
 namespace SlingStack.Backend.Stores.Sqlite;
@@ -149,9 +148,24 @@ internal static class SqliteWrites
         return true;
     }
 
-    /// <summary>Keeps the batch and counts it, then keeps only the player's newest events within the limits.</summary>
-    public static bool AddEvents(SqliteConnection connection, string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, EventLimits limits)
+    /// <summary>
+    /// Keeps the batch (once per batch id) and counts it, then keeps only the player's newest events
+    /// within the limits, and forgets batch ids as old as the oldest kept event.
+    /// </summary>
+    public static bool AddEvents(SqliteConnection connection, string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits)
     {
+        if (batchId is not null)
+        {
+            using var claim = Command(connection, "INSERT INTO event_batches (player_id, batch_id, received_at) VALUES ($p, $b, $now) ON CONFLICT DO NOTHING;");
+            claim.Parameters.AddWithValue("$p", playerId);
+            claim.Parameters.AddWithValue("$b", batchId);
+            claim.Parameters.AddWithValue("$now", nowMs);
+            if (claim.ExecuteNonQuery() == 0)
+            {
+                return false;
+            }
+        }
+
         using (var insert = Command(connection, "INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);"))
         using (var count = Command(
             connection,
@@ -163,14 +177,15 @@ internal static class SqliteWrites
         {
             var name = insert.Parameters.Add("$n", SqliteType.Text);
             insert.Parameters.AddWithValue("$p", playerId);
-            insert.Parameters.AddWithValue("$at", nowMs);
+            var at = insert.Parameters.Add("$at", SqliteType.Integer);
             var parameters = insert.Parameters.Add("$params", SqliteType.Text);
             var countedName = count.Parameters.Add("$n", SqliteType.Text);
             count.Parameters.AddWithValue("$names", limits.CountedNames);
             foreach (var e in events)
             {
                 name.Value = e.Name;
-                parameters.Value = EventParameters.ToJson(e.Parameters) ?? (object)DBNull.Value;
+                at.Value = e.AtMs;
+                parameters.Value = e.ParametersJson ?? (object)DBNull.Value;
                 insert.ExecuteNonQuery();
                 countedName.Value = e.Name;
                 count.ExecuteNonQuery();
@@ -187,9 +202,15 @@ internal static class SqliteWrites
         }
 
         // Old events of every player go too, also of players who no longer send any.
-        using var aged = Command(connection, "DELETE FROM events WHERE at < $oldest;");
-        aged.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
-        aged.ExecuteNonQuery();
+        using (var aged = Command(connection, "DELETE FROM events WHERE at < $oldest;"))
+        {
+            aged.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
+            aged.ExecuteNonQuery();
+        }
+
+        using var batches = Command(connection, "DELETE FROM event_batches WHERE received_at < $oldest;");
+        batches.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
+        batches.ExecuteNonQuery();
         return true;
     }
 
