@@ -33,7 +33,7 @@ internal sealed class SqliteBackendStore : IBackendStore
             ForeignKeys = true,
             DefaultTimeout = 10,
         }.ToString();
-        writer = new SqliteWriter(Open);
+        writer = new SqliteWriter(Open, full);
     }
 
     public Task<bool> InitializeAsync(CancellationToken cancellationToken)
@@ -99,10 +99,10 @@ internal sealed class SqliteBackendStore : IBackendStore
     }
 
     public Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.Login(connection, customIdHash, newPlayerId, nowMs));
+        writer.WriteAsync(db => SqliteWrites.Login(db, customIdHash, newPlayerId, nowMs));
 
     public Task SaveSessionAsync(string tokenHash, string playerId, long expiresAtMs, TimeSpan lifetime, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.SaveSession(connection, tokenHash, playerId, expiresAtMs));
+        writer.WriteAsync(db => SqliteWrites.SaveSession(db, tokenHash, playerId, expiresAtMs));
 
     public Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken) => Read(connection =>
     {
@@ -114,13 +114,13 @@ internal sealed class SqliteBackendStore : IBackendStore
     });
 
     public Task DeleteSessionAsync(string tokenHash, string playerId, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.DeleteSessions(connection, playerId, tokenHash, allButThis: false));
+        writer.WriteAsync(db => SqliteWrites.DeleteSessions(db, playerId, tokenHash, allButThis: false));
 
     public Task DeleteOtherSessionsAsync(string playerId, string keptTokenHash, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.DeleteSessions(connection, playerId, keptTokenHash, allButThis: true));
+        writer.WriteAsync(db => SqliteWrites.DeleteSessions(db, playerId, keptTokenHash, allButThis: true));
 
     public Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.Submit(connection, board, playerId, value, reachedAtSeconds));
+        writer.WriteAsync(db => SqliteWrites.Submit(db, board, playerId, value, reachedAtSeconds));
 
     public Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken) =>
         Read<IReadOnlyList<LeaderboardEntry>>(connection =>
@@ -147,22 +147,22 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task<int> CountAsync(string board, CancellationToken cancellationToken) => Read(connection => Count(connection, board));
 
     public Task<NameChangeOutcome> ChangeNameAsync(NameChange change, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.ChangeName(connection, change));
+        writer.WriteAsync(db => SqliteWrites.ChangeName(db, change));
 
     public Task<string?> GetConfigAsync(string key, CancellationToken cancellationToken) =>
         GetText("SELECT value FROM config WHERE key = $k;", key);
 
     public Task SetConfigAsync(string key, string value, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.SetText(connection, "INSERT INTO config (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = excluded.value;", key, value));
+        writer.WriteAsync(db => SqliteWrites.SetText(db, "INSERT INTO config (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = excluded.value;", key, value));
 
     public Task<string?> GetTableAsync(string tableName, CancellationToken cancellationToken) =>
         GetText("SELECT csv FROM level_tables WHERE name = $k;", tableName);
 
     public Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.SetText(connection, "INSERT INTO level_tables (name, csv) VALUES ($k, $v) ON CONFLICT (name) DO UPDATE SET csv = excluded.csv;", tableName, csv));
+        writer.WriteAsync(db => SqliteWrites.SetText(db, "INSERT INTO level_tables (name, csv) VALUES ($k, $v) ON CONFLICT (name) DO UPDATE SET csv = excluded.csv;", tableName, csv));
 
     public Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.AddEvents(connection, playerId, batchId, events, nowMs, limits));
+        writer.WriteAsync(db => SqliteWrites.AddEvents(db, playerId, batchId, events, nowMs, limits));
 
     public Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) => Read(connection =>
     {
@@ -218,7 +218,7 @@ internal sealed class SqliteBackendStore : IBackendStore
         });
 
     public Task<string> ClaimMarkerAsync(StorePart part, string candidate, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.ClaimMarker(connection, part, candidate));
+        writer.WriteAsync(db => SqliteWrites.ClaimMarker(db, part, candidate));
 
     // One file cannot lose one part alone, and its writes need no marker of their own.
     public void ExpectMarker(StorePart part, string marker)
@@ -226,7 +226,7 @@ internal sealed class SqliteBackendStore : IBackendStore
     }
 
     public Task SeedRivalsAsync(IReadOnlyList<RivalSeed> rivals, CancellationToken cancellationToken) =>
-        writer.WriteAsync(connection => SqliteWrites.SeedRivals(connection, rivals));
+        writer.WriteAsync(db => SqliteWrites.SeedRivals(db, rivals));
 
     public async ValueTask DisposeAsync()
     {

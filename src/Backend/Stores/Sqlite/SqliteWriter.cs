@@ -15,17 +15,22 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private const int MaxGroup = 64;
 
     private readonly Func<SqliteConnection> open;
+    private readonly string path;
+    private SqliteWriteScope? scope;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task loop;
 
-    public SqliteWriter(Func<SqliteConnection> open)
+    /// <param name="open">Opens a connection to the store.</param>
+    /// <param name="path">The store's file, looked at before each group.</param>
+    public SqliteWriter(Func<SqliteConnection> open, string path)
     {
         this.open = open;
+        this.path = path;
         loop = Task.Run(RunAsync);
     }
 
     /// <summary>Queues a write; it runs on the writer's connection inside the group's transaction.</summary>
-    public Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
+    public Task<T> WriteAsync<T>(Func<SqliteWriteScope, T> work)
     {
         var write = new Write<T>(work);
         if (!queue.Writer.TryWrite(write))
@@ -40,6 +45,8 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         queue.Writer.TryComplete();
         await loop;
+        scope?.Dispose();
+        scope = null;
     }
 
     private async Task RunAsync()
@@ -61,20 +68,29 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         try
         {
-            // A connection per group, from the pool: a store whose file went away fails here instead of
-            // writing on into a file that no longer has a name.
-            using var connection = open();
-            using var transaction = connection.BeginTransaction();
-            using var savepoint = connection.CreateCommand();
+            // One connection for as long as it works; a store whose file went away makes the writer open
+            // it again (and fail) instead of writing on into a file that no longer has a name.
+            if (scope is null || !File.Exists(path))
+            {
+                scope?.Dispose();
+                scope = null;
+                scope = new SqliteWriteScope(open());
+            }
+
+            using var transaction = scope.Connection.BeginTransaction();
+            scope.Transaction = transaction;
             foreach (var write in group)
             {
-                write.Run(connection, savepoint);
+                write.Run(scope);
             }
 
             transaction.Commit();
         }
         catch (Exception failure)
         {
+            // The connection may be what failed: the next group starts on a new one.
+            scope?.Dispose();
+            scope = null;
             foreach (var write in group)
             {
                 write.Fail(failure);
@@ -91,14 +107,14 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
     private interface IWrite
     {
-        void Run(SqliteConnection connection, SqliteCommand savepoint);
+        void Run(SqliteWriteScope scope);
 
         void Complete();
 
         void Fail(Exception failure);
     }
 
-    private sealed class Write<T>(Func<SqliteConnection, T> work) : IWrite
+    private sealed class Write<T>(Func<SqliteWriteScope, T> work) : IWrite
     {
         private readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? result;
@@ -106,19 +122,20 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
         public Task<T> Task => done.Task;
 
-        public void Run(SqliteConnection connection, SqliteCommand savepoint)
+        public void Run(SqliteWriteScope scope)
         {
-            Execute(savepoint, "SAVEPOINT one_write;");
+            scope.Command("SAVEPOINT one_write;").ExecuteNonQuery();
             try
             {
-                result = work(connection);
-                Execute(savepoint, "RELEASE one_write;");
+                result = work(scope);
+                scope.Command("RELEASE one_write;").ExecuteNonQuery();
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
             {
                 // Only this write is undone; a failure that leaves the transaction unusable fails the group when it commits.
                 error = failure;
-                Execute(savepoint, "ROLLBACK TO one_write; RELEASE one_write;");
+                scope.Command("ROLLBACK TO one_write;").ExecuteNonQuery();
+                scope.Command("RELEASE one_write;").ExecuteNonQuery();
             }
         }
 
@@ -135,11 +152,5 @@ internal sealed class SqliteWriter : IAsyncDisposable
         }
 
         public void Fail(Exception failure) => done.TrySetException(error ?? failure);
-
-        private static void Execute(SqliteCommand command, string sql)
-        {
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
     }
 }

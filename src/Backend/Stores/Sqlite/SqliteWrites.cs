@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using SlingStack.Backend.Contract;
-using static SlingStack.Backend.Stores.Sqlite.SqliteRanking;
 
 namespace SlingStack.Backend.Stores.Sqlite;
 
@@ -9,15 +8,15 @@ internal static class SqliteWrites
 {
     private const int ConstraintViolation = 19;
 
-    public static PlayerAccount Login(SqliteConnection connection, string customIdHash, string newPlayerId, long nowMs)
+    public static PlayerAccount Login(SqliteWriteScope db, string customIdHash, string newPlayerId, long nowMs)
     {
-        using (var expired = Command(connection, "DELETE FROM sessions WHERE expires_at <= $now;"))
+        using (var expired = db.Command("DELETE FROM sessions WHERE expires_at <= $now;"))
         {
             expired.Parameters.AddWithValue("$now", nowMs);
             expired.ExecuteNonQuery();
         }
 
-        using (var find = Command(connection, "SELECT player_id, display_name FROM players WHERE custom_id_hash = $h;"))
+        using (var find = db.Command("SELECT player_id, display_name FROM players WHERE custom_id_hash = $h;"))
         {
             find.Parameters.AddWithValue("$h", customIdHash);
             using var reader = find.ExecuteReader();
@@ -27,7 +26,7 @@ internal static class SqliteWrites
             }
         }
 
-        using var insert = Command(connection, "INSERT INTO players (player_id, custom_id_hash, created_at) VALUES ($p, $h, $now);");
+        using var insert = db.Command("INSERT INTO players (player_id, custom_id_hash, created_at) VALUES ($p, $h, $now);");
         insert.Parameters.AddWithValue("$p", newPlayerId);
         insert.Parameters.AddWithValue("$h", customIdHash);
         insert.Parameters.AddWithValue("$now", nowMs);
@@ -35,9 +34,9 @@ internal static class SqliteWrites
         return new PlayerAccount(newPlayerId, string.Empty, Created: true);
     }
 
-    public static bool SaveSession(SqliteConnection connection, string tokenHash, string playerId, long expiresAtMs)
+    public static bool SaveSession(SqliteWriteScope db, string tokenHash, string playerId, long expiresAtMs)
     {
-        using var command = Command(connection, "INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($t, $p, $e);");
+        using var command = db.Command("INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($t, $p, $e);");
         command.Parameters.AddWithValue("$t", tokenHash);
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$e", expiresAtMs);
@@ -45,10 +44,9 @@ internal static class SqliteWrites
         return true;
     }
 
-    public static bool DeleteSessions(SqliteConnection connection, string playerId, string tokenHash, bool allButThis)
+    public static bool DeleteSessions(SqliteWriteScope db, string playerId, string tokenHash, bool allButThis)
     {
-        using var command = Command(
-            connection,
+        using var command = db.Command(
             allButThis
                 ? "DELETE FROM sessions WHERE player_id = $p AND token_hash <> $t;"
                 : "DELETE FROM sessions WHERE player_id = $p AND token_hash = $t;");
@@ -58,11 +56,10 @@ internal static class SqliteWrites
         return true;
     }
 
-    public static ScoreWrite Submit(SqliteConnection connection, string board, string playerId, int value, long reachedAtSeconds)
+    public static ScoreWrite Submit(SqliteWriteScope db, string board, string playerId, int value, long reachedAtSeconds)
     {
         bool improved;
-        using (var upsert = Command(
-            connection,
+        using (var upsert = db.Command(
             """
             INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t)
             ON CONFLICT (board, player_id) DO UPDATE SET value = excluded.value, reached_at = excluded.reached_at
@@ -76,13 +73,28 @@ internal static class SqliteWrites
             improved = upsert.ExecuteNonQuery() > 0;
         }
 
-        var record = FindRecord(connection, board, playerId) ?? throw new InvalidOperationException("A record just written is missing.");
-        return new ScoreWrite(record.Value, Rank(connection, record), improved);
+        // The record and its rank in one statement: rows ahead in the buckets above, in its own bucket, then earlier ties.
+        using var ranked = db.Command(
+            """
+            SELECT s.value,
+              (SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b AND bucket > (s.value >> $shift))
+            + (SELECT COALESCE(SUM(n), 0) FROM score_values
+                 WHERE board = $b AND value > s.value AND value < (((s.value >> $shift) + 1) << $shift))
+            + (SELECT COUNT(*) FROM scores x WHERE x.board = $b AND x.value = s.value AND (x.reached_at, x.player_id) < (s.reached_at, s.player_id))
+            FROM scores s WHERE s.board = $b AND s.player_id = $p;
+            """);
+        ranked.Parameters.AddWithValue("$b", board);
+        ranked.Parameters.AddWithValue("$p", playerId);
+        ranked.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
+        using var reader = ranked.ExecuteReader();
+        return reader.Read()
+            ? new ScoreWrite(reader.GetInt32(0), reader.GetInt32(1), improved)
+            : throw new InvalidOperationException("A record just written is missing.");
     }
 
-    public static NameChangeOutcome ChangeName(SqliteConnection connection, NameChange change)
+    public static NameChangeOutcome ChangeName(SqliteWriteScope db, NameChange change)
     {
-        using (var current = Command(connection, "SELECT display_name FROM players WHERE player_id = $p;"))
+        using (var current = db.Command("SELECT display_name FROM players WHERE player_id = $p;"))
         {
             current.Parameters.AddWithValue("$p", change.PlayerId);
             if (current.ExecuteScalar() as string == change.DisplayName)
@@ -91,14 +103,14 @@ internal static class SqliteWrites
             }
         }
 
-        using (var prune = Command(connection, "DELETE FROM renames WHERE player_id = $p AND at <= $w;"))
+        using (var prune = db.Command("DELETE FROM renames WHERE player_id = $p AND at <= $w;"))
         {
             prune.Parameters.AddWithValue("$p", change.PlayerId);
             prune.Parameters.AddWithValue("$w", change.WindowStartMs);
             prune.ExecuteNonQuery();
         }
 
-        using (var recent = Command(connection, "SELECT COUNT(*) FROM renames WHERE player_id = $p;"))
+        using (var recent = db.Command("SELECT COUNT(*) FROM renames WHERE player_id = $p;"))
         {
             recent.Parameters.AddWithValue("$p", change.PlayerId);
             if ((long)recent.ExecuteScalar()! >= change.Limit)
@@ -107,7 +119,7 @@ internal static class SqliteWrites
             }
         }
 
-        using (var owner = Command(connection, "SELECT player_id FROM players WHERE (name_key = $k OR name_shape = $s) AND player_id <> $p LIMIT 1;"))
+        using (var owner = db.Command("SELECT player_id FROM players WHERE (name_key = $k OR name_shape = $s) AND player_id <> $p LIMIT 1;"))
         {
             owner.Parameters.AddWithValue("$k", change.Keys.Folded);
             owner.Parameters.AddWithValue("$s", change.Keys.Shape);
@@ -120,7 +132,7 @@ internal static class SqliteWrites
 
         try
         {
-            using var update = Command(connection, "UPDATE players SET display_name = $n, name_key = $k, name_shape = $s WHERE player_id = $p;");
+            using var update = db.Command("UPDATE players SET display_name = $n, name_key = $k, name_shape = $s WHERE player_id = $p;");
             update.Parameters.AddWithValue("$n", change.DisplayName);
             update.Parameters.AddWithValue("$k", change.Keys.Folded);
             update.Parameters.AddWithValue("$s", change.Keys.Shape);
@@ -132,16 +144,16 @@ internal static class SqliteWrites
             return NameChangeOutcome.Taken;
         }
 
-        using var count = Command(connection, "INSERT INTO renames (player_id, at) VALUES ($p, $now);");
+        using var count = db.Command("INSERT INTO renames (player_id, at) VALUES ($p, $now);");
         count.Parameters.AddWithValue("$p", change.PlayerId);
         count.Parameters.AddWithValue("$now", change.NowMs);
         count.ExecuteNonQuery();
         return NameChangeOutcome.Changed;
     }
 
-    public static bool SetText(SqliteConnection connection, string sql, string key, string value)
+    public static bool SetText(SqliteWriteScope db, string sql, string key, string value)
     {
-        using var command = Command(connection, sql);
+        using var command = db.Command(sql);
         command.Parameters.AddWithValue("$k", key);
         command.Parameters.AddWithValue("$v", value);
         command.ExecuteNonQuery();
@@ -152,11 +164,11 @@ internal static class SqliteWrites
     /// Keeps the batch (once per batch id) and counts it, then keeps only the player's newest events
     /// within the limits, and forgets batch ids as old as the oldest kept event.
     /// </summary>
-    public static bool AddEvents(SqliteConnection connection, string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits)
+    public static bool AddEvents(SqliteWriteScope db, string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits)
     {
         if (batchId is not null)
         {
-            using var claim = Command(connection, "INSERT INTO event_batches (player_id, batch_id, received_at) VALUES ($p, $b, $now) ON CONFLICT DO NOTHING;");
+            using var claim = db.Command("INSERT INTO event_batches (player_id, batch_id, received_at) VALUES ($p, $b, $now) ON CONFLICT DO NOTHING;");
             claim.Parameters.AddWithValue("$p", playerId);
             claim.Parameters.AddWithValue("$b", batchId);
             claim.Parameters.AddWithValue("$now", nowMs);
@@ -166,9 +178,8 @@ internal static class SqliteWrites
             }
         }
 
-        using (var insert = Command(connection, "INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);"))
-        using (var count = Command(
-            connection,
+        using (var insert = db.Command("INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);"))
+        using (var count = db.Command(
             """
             INSERT INTO event_counts (name, n)
             SELECT $n, 1 WHERE EXISTS (SELECT 1 FROM event_counts WHERE name = $n) OR (SELECT COUNT(*) FROM event_counts) < $names
@@ -192,8 +203,7 @@ internal static class SqliteWrites
             }
         }
 
-        using (var trim = Command(
-            connection,
+        using (var trim = db.Command(
             "DELETE FROM events WHERE player_id = $p AND id <= (SELECT id FROM events WHERE player_id = $p ORDER BY id DESC LIMIT 1 OFFSET $keep);"))
         {
             trim.Parameters.AddWithValue("$p", playerId);
@@ -202,40 +212,40 @@ internal static class SqliteWrites
         }
 
         // Old events of every player go too, also of players who no longer send any.
-        using (var aged = Command(connection, "DELETE FROM events WHERE at < $oldest;"))
+        using (var aged = db.Command("DELETE FROM events WHERE at < $oldest;"))
         {
             aged.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
             aged.ExecuteNonQuery();
         }
 
-        using var batches = Command(connection, "DELETE FROM event_batches WHERE received_at < $oldest;");
+        using var batches = db.Command("DELETE FROM event_batches WHERE received_at < $oldest;");
         batches.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
         batches.ExecuteNonQuery();
         return true;
     }
 
-    public static string ClaimMarker(SqliteConnection connection, StorePart part, string candidate)
+    public static string ClaimMarker(SqliteWriteScope db, StorePart part, string candidate)
     {
-        using (var claim = Command(connection, "INSERT INTO markers (part, marker) VALUES ($part, $m) ON CONFLICT (part) DO NOTHING;"))
+        using (var claim = db.Command("INSERT INTO markers (part, marker) VALUES ($part, $m) ON CONFLICT (part) DO NOTHING;"))
         {
             claim.Parameters.AddWithValue("$part", part.ToString());
             claim.Parameters.AddWithValue("$m", candidate);
             claim.ExecuteNonQuery();
         }
 
-        using var read = Command(connection, "SELECT marker FROM markers WHERE part = $part;");
+        using var read = db.Command("SELECT marker FROM markers WHERE part = $part;");
         read.Parameters.AddWithValue("$part", part.ToString());
         return (string)read.ExecuteScalar()!;
     }
 
-    public static bool SeedRivals(SqliteConnection connection, IReadOnlyList<RivalSeed> rivals)
+    public static bool SeedRivals(SqliteWriteScope db, IReadOnlyList<RivalSeed> rivals)
     {
-        using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, name_shape, is_rival, created_at) VALUES ($p, $n, $k, $s, 1, 0);");
+        using var player = db.Command("INSERT INTO players (player_id, display_name, name_key, name_shape, is_rival, created_at) VALUES ($p, $n, $k, $s, 1, 0);");
         var playerId = player.Parameters.Add("$p", SqliteType.Text);
         var name = player.Parameters.Add("$n", SqliteType.Text);
         var key = player.Parameters.Add("$k", SqliteType.Text);
         var shape = player.Parameters.Add("$s", SqliteType.Text);
-        using var score = Command(connection, "INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t);");
+        using var score = db.Command("INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t);");
         var board = score.Parameters.Add("$b", SqliteType.Text);
         var scorePlayer = score.Parameters.Add("$p", SqliteType.Text);
         var value = score.Parameters.Add("$v", SqliteType.Integer);
