@@ -8,6 +8,7 @@ using SlingStack.Game.Duel;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Play;
 
@@ -18,16 +19,28 @@ namespace SlingStack.Game.Play;
 public sealed class PlaySession : IDisposable
 {
     /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
-    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null)
+    /// <param name="dismissNamePanel">Close the rename panel that a newcomer's first start opens, as a player who only wants to play would.</param>
+    /// <param name="backend">The backend to play against (a server's, say); null for the embedded one, reachable when <paramref name="online"/>.</param>
+    /// <param name="setUp">What a host sets on the world before the play scene is built (a command-line choice).</param>
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null, Action<Engine.Runtime.World>? setUp = null)
     {
         GameStatics.Reset();
         Host = new HeadlessHost(options);
-        Host.World.Services.Set<INetworkReachability>(new FixedReachability(online));
+        if (backend is not null)
+        {
+            GamePlatform.UseBackend(Host.World, backend(Host));
+        }
+        else
+        {
+            Host.World.Services.Set<INetworkReachability>(new FixedReachability(online));
+        }
+
         if (openScreen is not null)
         {
             Host.World.Services.Set(new StartScreenRequest(openScreen));
         }
 
+        setUp?.Invoke(Host.World);
         GameScenes.StartPlay(Host.World);
         Host.Frame();
         var scene = Host.Scene;
@@ -37,6 +50,9 @@ public sealed class PlaySession : IDisposable
         Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
         Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+        Name = scene.FindComponent<Online.SimpleNameUI>() ?? throw new InvalidOperationException("no name in the play scene");
+        Rankhall = scene.FindComponent<Online.RankhallService>() ?? throw new InvalidOperationException("no leaderboard client in the play scene");
+        Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
 
         // The duel's parts are switched off outside a duel.
         Mode = scene.FindComponent<EnvSetMode>() ?? throw new InvalidOperationException("no mode switch in the play scene");
@@ -45,6 +61,12 @@ public sealed class PlaySession : IDisposable
         OpponentSling = scene.FindComponent<SlingshotLinear3DNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's sling in the play scene");
         OpponentBoxManager = scene.FindComponent<BoxManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's box watcher in the play scene");
         Host.Frame();
+        if (dismissNamePanel && Name.renamePanel is { ActiveSelf: true })
+        {
+            // A newcomer meets the rename panel first; a player who only wants to play closes it
+            // (as its close button does, without a click sound or frames that would shift the tests' timing).
+            Name.ClosePanel();
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -60,6 +82,13 @@ public sealed class PlaySession : IDisposable
     public CameraManager Camera { get; }
 
     public Body Body { get; }
+
+    public Online.SimpleNameUI Name { get; }
+
+    public Online.RankhallService Rankhall { get; }
+
+    /// <summary>The home screen's tab bar and play entries.</summary>
+    public ButtonHome Hub { get; }
 
     public EnvSetMode Mode { get; }
 
@@ -87,8 +116,8 @@ public sealed class PlaySession : IDisposable
         Level.isGamePlaying && !Level.isLevelCompleted && Model is not null && !Sling.isLaunched && !Sling.isSpringing
         && !Sling.boxRunning && !Sling.boxFalling && !BoxManager.isResetting && !Rotate.isAnimating;
 
-    /// <summary>Presses and releases the pointer on the button's centre.</summary>
-    public void Click(Button button)
+    /// <summary>Presses and releases the pointer on the centre of a button (or any UI element).</summary>
+    public void Click(Engine.Scenes.Component button)
     {
         ArgumentNullException.ThrowIfNull(button);
         var rect = button.SceneObject.RectTransform()!;
@@ -97,15 +126,35 @@ public sealed class PlaySession : IDisposable
         Host.Release();
     }
 
-    /// <summary>Presses "Play" on the home screen and waits until the first box is at the sling.</summary>
-    public bool StartCampaign()
+    /// <summary>Presses "Play" on the campaign's entry screen, opening it from the home tab first when it is not up.</summary>
+    public bool PressPlay()
     {
         if (Level.buttonLastLV is not { } play)
         {
             return false;
         }
 
+        if (!play.IsActiveAndEnabled && Hub.ButtonCampain is { } entry)
+        {
+            Click(entry);
+
+            // The entry screen's card scales in (0.3 s) before Play can be hit; with the two clicks the
+            // way to Play takes 0.4 s, whole periods of the box's rest watch, so shots keep their timing.
+            Host.RunSeconds(0.36f);
+        }
+
         Click(play);
+        return true;
+    }
+
+    /// <summary>Presses "Play" (see <see cref="PressPlay"/>) and waits until the first box is at the sling.</summary>
+    public bool StartCampaign()
+    {
+        if (!PressPlay())
+        {
+            return false;
+        }
+
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
@@ -123,6 +172,12 @@ public sealed class PlaySession : IDisposable
         Host.World.Preferences.SetInt(LevelManager.CampaignLastKey, number - 1);
         return StartCampaign();
     }
+
+    /// <summary>The connection to the backend the game plays against.</summary>
+    public OnlineBackend Backend => GamePlatform.Backend(Host.World);
+
+    /// <summary>Runs <paramref name="check"/> at the end of every frame from now on.</summary>
+    public FrameWatch Watch(Action check) => Host.Scene.CreateObject("Frame Watch").AddComponent<FrameWatch>(w => w.Check = check);
 
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);

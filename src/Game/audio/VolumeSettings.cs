@@ -1,4 +1,5 @@
 using SlingStack.Engine.Audio;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 
@@ -119,6 +120,7 @@ public sealed class VolumeSettings : Behaviour
 
         preferences.SetInt(key, on ? 1 : 0);
         preferences.Save();
+        Log.Info($"Settings: {key} {(on ? "on" : "off")}");
     }
 
     private void ShowSwitch(Button? button, bool on)

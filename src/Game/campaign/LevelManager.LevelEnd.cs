@@ -1,8 +1,10 @@
 using System.Collections;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.Routines;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
+using SlingStack.Game.Online;
 using SlingStack.Game.Platform;
 
 namespace SlingStack.Game.Campaign;
@@ -10,6 +12,9 @@ namespace SlingStack.Game.Campaign;
 /// <summary>The level end of the campaign and of the player's side of a duel.</summary>
 public sealed partial class LevelManager
 {
+    // How long the result panel waits for the disk before it opens regardless (a failing disk is logged by the store).
+    private const float StoreWaitLimit = 3f;
+
     /// <summary>The level-end ceremony runs: from its first step until its buttons are back.</summary>
     public bool IsLevelEndRunning { get; private set; }
 
@@ -21,6 +26,7 @@ public sealed partial class LevelManager
     {
         IsLevelEndRunning = true;
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
+        IAPBuy.Instance?.FirstOpenAdd();
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);
@@ -54,6 +60,7 @@ public sealed partial class LevelManager
         }
 
         Prefs().SetInt(DisplayLevelKey, displayLevel);
+        _RankhallService?.SubmitScore(displayLevel, GameMode.campaign);
         SetText(textShowLevelOut, TwoDigits(displayLevel));
         SetText(showBienNeo, "Level Completed");
         SetText(showText_Next_PlayAgain, "Next");
@@ -62,8 +69,10 @@ public sealed partial class LevelManager
             Prefs().SetInt(CampaignLastKey, currentLevel + 1);
         }
 
-        // Flushed at once, so a crash on the result panel never loses a won level.
-        Prefs().Save();
+        // The won level and its coins go to disk in one flush; the panel shows them once they are there.
+        int coins = starCount + coinEnd;
+        var payout = CoinManager.Instance?.PledgeCoins(coins);
+        long stored = Prefs().Save();
 
         var analytics = GamePlatform.Analytics(World!);
         analytics.LogEvent("lv_done", "level", "lv" + TwoDigits(displayLevel));
@@ -73,11 +82,13 @@ public sealed partial class LevelManager
         }
 
         yield return Wait.Seconds(PauseAfter(countFire));
+        yield return StartRoutine(UntilStored(stored));
+        Log.Info($"Level {old} won: level {displayLevel} and {coins} coins stored");
         panelDoneLevel?.SetActive(true);
         AudioManager.Instance?.WinEnd();
         _spawnStar?.Spawn(starCount);
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(PayCoins(starCount + coinEnd));
+        yield return StartRoutine(PayCoins(coins, payout));
     }
 
     private IEnumerator DuelEnd()
@@ -89,30 +100,57 @@ public sealed partial class LevelManager
             analytics.LogEvent("pvp_run", "pvp_result", "win");
             SetText(showBienNeo, "You Win!");
             EnvSetMode.countWin++;
+            _RankhallService?.SubmitScore(EnvSetMode.countWin, GameMode.pvp);
             Prefs().SetInt(PvpWinKey, EnvSetMode.countWin);
-            Prefs().Save();
+            var prize = CoinManager.Instance?.PledgeCoins(3 * coinEnd);
+            long won = Prefs().Save();
             yield return Wait.Seconds(PauseAfter(countFire));
+            yield return StartRoutine(UntilStored(won));
             panelDoneLevel?.SetActive(true);
             AudioManager.Instance?.WinEnd();
             _spawnStar?.Spawn(5);
-            yield return StartRoutine(PayCoins(3 * coinEnd));
+            yield return StartRoutine(PayCoins(3 * coinEnd, prize));
             yield break;
         }
 
         analytics.LogEvent("pvp_run", "pvp_result", "lose");
         SetText(showBienNeo, "You Lose!");
+        var consolation = CoinManager.Instance?.PledgeCoins(coinEnd);
+        long lost = Prefs().Save();
         yield return Wait.Seconds(PauseAfter(_LevelManagerNPC?.countFire ?? 0));
+        yield return StartRoutine(UntilStored(lost));
         panelDoneLevel?.SetActive(true);
         var audio = AudioManager.Instance;
         audio?.PlaySFX(audio.losegame);
         _spawnStar?.Spawn(Random().Range(1, 4));
-        yield return StartRoutine(PayCoins(coinEnd));
+        yield return StartRoutine(PayCoins(coinEnd, consolation));
+    }
+
+    /// <summary>Waits until a flush is on disk, so the panel never shows a result a crash could still take away.</summary>
+    private IEnumerator UntilStored(long flush)
+    {
+        var prefs = Prefs();
+        float limit = Clock.UnscaledTime + StoreWaitLimit;
+        while (!prefs.IsWritten(flush))
+        {
+            if (Clock.UnscaledTime >= limit)
+            {
+                Log.Warning("The level's result is not on disk yet; the result panel opens anyway");
+                yield break;
+            }
+
+            yield return null;
+        }
     }
 
     /// <summary>The coins fly to the wallet while the counter runs +01, +02, … one every 0.15 s.</summary>
-    private IEnumerator PayCoins(int count)
+    private IEnumerator PayCoins(int count, CoinPayout? payout)
     {
-        CoinManager.Instance?.AddCoinOne(count, posSpawnCoin);
+        if (payout is not null)
+        {
+            CoinManager.Instance?.AddCoinOne(payout, posSpawnCoin);
+        }
+
         for (int k = 1; k <= count; k++)
         {
             SetText(showCoinEnd, "+" + TwoDigits(k));

@@ -1,11 +1,15 @@
 using System.Numerics;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
-/// The duel invitation: a button on the result panel, shown after certain levels, the note it leaves on
-/// the home screen, and the line on the home card that says how the last duel ended. All start hidden.
+/// The duel invitation: a button on the result panel, shown after certain levels, and the note it leaves
+/// on the home tab. The note pops up over the duel entry and flies into it, showing where duels begin.
+/// Beside them, the duel screen's button that starts a race at once (until match making has its own
+/// screen) and the line under the duel entry that says how the last duel ended. All start hidden but
+/// the race button; the level flow and the duel's start show them.
 /// </summary>
 public static class DuelInviteBuilder
 {
@@ -18,21 +22,23 @@ public static class DuelInviteBuilder
         tryPvp.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -170);
         tryPvp.SceneObject.SetActive(false);
 
-        // Pressing the note anywhere puts it away.
-        var note = UiKit.Button(home.Root.Transform, "PVP Note", string.Empty, new Vector2(800, 190), UiPalette.Panel);
-        note.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -570);
-        UiKit.Label(note.SceneObject.Transform, "Title", "Duels", new Vector2(740, 70), 50f, UiPalette.Accent)
+        // Anchored where the duel entry is, so the flight to the anchors' origin ends on the entry.
+        var note = UiKit.Panel(home.HomeTab.Root.Transform, "PVP Note", new Vector2(800, 190));
+        note.raycastTarget = false;
+        HubKit.Pin(note.SceneObject, HomeTabBuilder.DuelAnchor, new Vector2(0, 330));
+        UiKit.Label(note.Transform, "Title", "Duels", new Vector2(740, 70), 50f, UiPalette.Accent)
             .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 42);
-        UiKit.Label(note.SceneObject.Transform, "Text", "Race a rival from the far end of the lane: stack every box first.", new Vector2(740, 60), 34f, UiPalette.Ink)
+        UiKit.Label(note.Transform, "Text", "Race a rival from the lane's far end.", new Vector2(740, 60), 38f, UiPalette.Ink)
             .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -30);
-        note.OnClick.Add(() => note.SceneObject.SetActive(false));
+        note.SceneObject.AddComponent<FlyPopup>();
         note.SceneObject.SetActive(false);
 
-        // How the last duel ended, on the home card under its button.
-        var homeCard = home.Root.Transform.Find("Card") ?? home.Root.Transform;
-        var result = UiKit.Label(homeCard, "Duel Result", string.Empty, new Vector2(700, 70), 52f, UiPalette.Accent);
-        result.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -395);
+        var race = UiKit.Button(home.Duel.Body, "Race Button", "Race now", new Vector2(520, 150), UiPalette.Accent);
+        race.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -430);
+
+        var result = UiKit.Label(home.HomeTab.Root.Transform, "Duel Result", string.Empty, new Vector2(800, 64), 48f, Engine.Rendering.Color.White);
+        HubKit.Pin(result.SceneObject, HomeTabBuilder.DuelAnchor, new Vector2(0, -(HomeTabBuilder.EntrySize.Y / 2f) - 42f));
         result.SceneObject.SetActive(false);
-        return new DuelInvite(tryPvp, note.SceneObject, result);
+        return new DuelInvite(tryPvp, note.SceneObject, race, result);
     }
 }

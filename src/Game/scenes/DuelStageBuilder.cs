@@ -97,7 +97,7 @@ public static class DuelStageBuilder
         zone.Transform.Position = center;
         zone.AddComponent<BoxCollider>(c =>
         {
-            c.size = PlayLayout.OutZoneSize;
+            c.size = PlayLayout.DuelOutZoneSize;
             c.IsTrigger = true;
         });
     }

@@ -8,8 +8,11 @@ namespace SlingStack.Game.Shot;
 /// <summary>The launched box's slide, its stop on the target and the drop; the maths is <see cref="BoxSlide"/>'s.</summary>
 public sealed partial class SlingshotLinear3D
 {
-    private const float OvershootZ = 25f;
-    private const float OvershootReturnZ = 1f;
+    /// <summary>A box that runs past this z has left the lane's far end.</summary>
+    public const float FarEndZ = 25f;
+
+    /// <summary>Where a box that ran past the far end waits for its next shot, just in front of the sling.</summary>
+    public const float PutBackZ = 1f;
 
     private static readonly WaitSeconds DropDelay = Wait.Seconds(0.2f);
 
@@ -26,10 +29,10 @@ public sealed partial class SlingshotLinear3D
         }
 
         var p = box.Transform.Position;
-        var step = BoxSlide.Advance(ref p.Z, ref boxVelocity, isAssistActive, targetZ, deceleration, assistSpeed, stopThreshold, Clock.DeltaTime, OvershootZ, 1f);
+        var step = BoxSlide.Advance(ref p.Z, ref boxVelocity, isAssistActive, targetZ, deceleration, assistSpeed, stopThreshold, Clock.DeltaTime, FarEndZ, 1f);
         if (step == SlideStep.PastEnd)
         {
-            p.Z = OvershootReturnZ;
+            p.Z = PutBackZ;
             box.Transform.Position = p;
             StopBoxMove(false);
             return;

@@ -6,6 +6,8 @@ namespace SlingStack.Backend.Tests.Sqlite;
 
 public sealed class SqliteStoreTests : IDisposable
 {
+    private static readonly string Published = Content.DefaultContent.ConfigDocument.Replace("\"1.0.0\"", "\"2.0.0\"", StringComparison.Ordinal);
+
     private readonly TempDatabase database = new();
     private readonly ManualTimeProvider clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
@@ -17,14 +19,14 @@ public sealed class SqliteStoreTests : IDisposable
         {
             token = (await first.LoginWithCustomIdAsync("device")).SessionToken;
             await first.SubmitStatisticAsync(token, Boards.Pvp, 500);
-            await first.SetConfigParameterAsync("Config_Version_Data", "{}");
+            await first.SetConfigParameterAsync("Config_Version_Data", Published);
         }
 
         await using var second = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 12));
 
         Assert.Equal(13, await second.GetBoardSizeAsync(token, Boards.Pvp));
         Assert.Equal(500, (await second.GetOwnRecordAsync(token, Boards.Pvp))!.Value);
-        Assert.Equal("{}", await second.GetConfigParameterAsync(token, "Config_Version_Data"));
+        Assert.Equal(Published, await second.GetConfigParameterAsync("Config_Version_Data"));
         Assert.Equal((long)SqliteSchema.Migrations.Count, Query("PRAGMA user_version;"));
         Assert.Equal("wal", Query("PRAGMA journal_mode;"));
     }
@@ -55,6 +57,37 @@ public sealed class SqliteStoreTests : IDisposable
             var refused = await Assert.ThrowsAsync<BackendException>(() => backend.SetDisplayNameAsync(newcomer, lookAlike));
             Assert.Equal(BackendErrorCode.NameNotAvailable, refused.Code);
         }
+    }
+
+    [Fact]
+    public async Task A_session_ended_by_another_process_on_the_file_is_refused_within_the_check_interval()
+    {
+        var options = GameBackendContract.OptionsFor(database.Store, clock);
+        await using var one = await BackendFactory.OpenAsync(options);
+        await using var two = await BackendFactory.OpenAsync(options);
+        var old = await one.LoginWithCustomIdAsync("device");
+        await two.GetBoardSizeAsync(old.SessionToken, Boards.Pvp);
+
+        await one.LoginWithCustomIdAsync("device", endOtherSessions: true);
+
+        await two.GetBoardSizeAsync(old.SessionToken, Boards.Pvp);
+        clock.Advance(options.SessionCheckInterval);
+        Assert.Equal(BackendErrorCode.Unauthorized, (await Assert.ThrowsAsync<BackendException>(() => two.GetBoardSizeAsync(old.SessionToken, Boards.Pvp))).Code);
+    }
+
+    [Fact]
+    public async Task Old_events_of_a_player_who_sends_no_more_are_swept_too()
+    {
+        await using var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock));
+        var quiet = await backend.LoginWithCustomIdAsync("quiet");
+        await backend.SendEventsAsync(quiet.SessionToken, [new AnalyticsEvent("lv_done")]);
+
+        clock.Advance(GameBackendContract.EventRetention + TimeSpan.FromSeconds(1));
+        var busy = await backend.LoginWithCustomIdAsync("busy");
+        await backend.SendEventsAsync(busy.SessionToken, [new AnalyticsEvent("lv_done")]);
+
+        Assert.Equal(0, await backend.CountPlayerEventsAsync(quiet.PlayerId));
+        Assert.Equal(1, await backend.CountPlayerEventsAsync(busy.PlayerId));
     }
 
     [Fact]

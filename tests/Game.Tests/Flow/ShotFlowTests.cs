@@ -80,31 +80,29 @@ public sealed class ShotFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_box_past_the_lane_end_is_out_of_bounds_at_once()
+    public void A_box_that_runs_past_z_25_is_put_back_at_z_1_with_no_miss_and_its_shot_counted()
     {
         Assert.True(session.StartLevel(1));
         var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        float farthest = 0f;
+        bool reset = false;
+        session.Watch(() =>
+        {
+            farthest = MathF.Max(farthest, session.Box.Transform.Position.Z);
+            reset |= session.BoxManager.isResetting;
+        });
 
         player.Shoot(aimOffset: 40f);
+        session.Host.RunSeconds(1.5f);
 
-        Assert.True(session.BoxManager.isResetting || session.Box.Transform.Position == LevelRest);
-        Assert.False(session.Sling.isLaunched);
-        Assert.True(session.Host.RunUntil(() => session.Box.Transform.Position == LevelRest && !session.BoxManager.isResetting, 100));
-    }
-
-    [Fact]
-    public void Without_the_out_of_bounds_zone_a_box_past_z_25_waits_at_z_1_with_its_shot_counted()
-    {
-        Assert.True(session.StartLevel(1));
-        session.Host.Scene.Find("Out Of Bounds")!.SetActive(false);
-        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
-
-        player.Shoot(aimOffset: 40f);
-
+        // The box slid on over the run-out to the far end, with no miss, no reset and no drop on the way.
+        Assert.InRange(farthest, 24f, 25f);
+        Assert.False(reset);
         Assert.Equal(1f, session.Box.Transform.Position.Z);
         Assert.False(session.Sling.boxRunning);
-        Assert.False(session.BoxManager.isResetting);
+        Assert.False(session.Sling.isLaunched);
         Assert.Equal(1, session.Level.countFire);
+        Assert.Equal(0, session.BoxManager.clonesParent!.Transform.ChildCount);
 
         // The next shot starts from where the box waits.
         Assert.Equal(ShotResult.Hit, player.Shoot());

@@ -84,5 +84,22 @@ internal static class SqliteSchema
         ALTER TABLE players ADD COLUMN name_shape TEXT;
         CREATE UNIQUE INDEX players_name_shape ON players(name_shape);
         """,
+        """
+        CREATE TABLE event_batches (
+            player_id TEXT NOT NULL,
+            batch_id TEXT NOT NULL,
+            received_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, batch_id)
+        ) WITHOUT ROWID;
+        """,
+        """
+        CREATE INDEX sessions_player ON sessions(player_id);
+        CREATE TABLE event_counts (name TEXT PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
+        INSERT INTO event_counts (name, n) SELECT name, COUNT(*) FROM events GROUP BY name ORDER BY COUNT(*) DESC LIMIT 1000;
+        CREATE INDEX events_player ON events(player_id, id);
+        CREATE INDEX events_age ON events(at);
+        CREATE INDEX event_batches_age ON event_batches(received_at);
+        CREATE TABLE markers (part TEXT PRIMARY KEY, marker TEXT NOT NULL) WITHOUT ROWID;
+        """,
     ];
 }
