@@ -18,6 +18,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor NoCameraColor = EngineColor.FromBytes(40, 44, 52);
 
+    // rlgl's face names for its cull switch.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LineDrawer lines = new();
@@ -60,7 +64,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // raylib's matrices are column-vector ones: the transposes of System.Numerics'.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        SetLights(registry, camera);
+        var quality = world.Quality.Current;
+        SetLights(registry, camera, Math.Min(LightingShader.MaxDirectional, quality.DirectionalLights), Math.Min(LightingShader.MaxPoint, quality.PointLights));
         DrawMeshes(registry);
         lines.Draw(registry, camera);
         Raylib.EndMode3D();
@@ -92,11 +97,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var glow = look.EmissionColor;
             var emission = new Vector3(glow.R, glow.G, glow.B) * look.EmissionStrength;
             Raylib.SetShaderValue(shader, locations.Emission, emission, ShaderUniformDataType.Vec3);
-            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            var model = renderer.Transform.LocalToWorldMatrix;
+
+            // A mirrored object (the opponent's box) turns its triangles' winding over: cull its other faces.
+            bool mirrored = model.GetDeterminant() < 0f;
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
+            }
+
+            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
+            }
         }
     }
 
-    private void SetLights(RenderRegistry registry, EngineCamera camera)
+    /// <summary>Lights the scene with at most <paramref name="maxDirectional"/> and <paramref name="maxPoint"/> lights, as the quality preset allows.</summary>
+    private void SetLights(RenderRegistry registry, EngineCamera camera, int maxDirectional, int maxPoint)
     {
         int directional = 0;
         int point = 0;
@@ -106,13 +125,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var light = lights[i];
             var c = light.Color;
             var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
-            if (light.Kind == LightKind.Directional && directional < LightingShader.MaxDirectional)
+            if (light.Kind == LightKind.Directional && directional < maxDirectional)
             {
                 directionalDirection[directional] = Vector3.Normalize(light.Direction);
                 directionalColor[directional] = strength;
                 directional++;
             }
-            else if (light.Kind == LightKind.Point && point < LightingShader.MaxPoint)
+            else if (light.Kind == LightKind.Point && point < maxPoint)
             {
                 pointPosition[point] = light.Transform.Position;
                 pointColor[point] = strength;
