@@ -4,6 +4,7 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Core;
+using SlingStack.Game.Duel;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
@@ -20,7 +21,8 @@ public sealed class PlaySession : IDisposable
     /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
     /// <param name="dismissNamePanel">Close the rename panel that a newcomer's first start opens, as a player who only wants to play would.</param>
     /// <param name="backend">The backend to play against (a server's, say); null for the embedded one, reachable when <paramref name="online"/>.</param>
-    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null)
+    /// <param name="setUp">What a host sets on the world before the play scene is built (a command-line choice).</param>
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null, Action<Engine.Runtime.World>? setUp = null)
     {
         GameStatics.Reset();
         Host = new HeadlessHost(options);
@@ -38,6 +40,7 @@ public sealed class PlaySession : IDisposable
             Host.World.Services.Set(new StartScreenRequest(openScreen));
         }
 
+        setUp?.Invoke(Host.World);
         GameScenes.StartPlay(Host.World);
         Host.Frame();
         var scene = Host.Scene;
@@ -50,6 +53,13 @@ public sealed class PlaySession : IDisposable
         Name = scene.FindComponent<Online.SimpleNameUI>() ?? throw new InvalidOperationException("no name in the play scene");
         Rankhall = scene.FindComponent<Online.RankhallService>() ?? throw new InvalidOperationException("no leaderboard client in the play scene");
         Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
+
+        // The duel's parts are switched off outside a duel.
+        Mode = scene.FindComponent<EnvSetMode>() ?? throw new InvalidOperationException("no mode switch in the play scene");
+        Duel = scene.FindComponent<DuelStarter>() ?? throw new InvalidOperationException("no duel starter in the play scene");
+        Opponent = scene.FindComponent<LevelManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent in the play scene");
+        OpponentSling = scene.FindComponent<SlingshotLinear3DNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's sling in the play scene");
+        OpponentBoxManager = scene.FindComponent<BoxManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's box watcher in the play scene");
         Host.Frame();
         if (dismissNamePanel && Name.renamePanel is { ActiveSelf: true })
         {
@@ -79,6 +89,19 @@ public sealed class PlaySession : IDisposable
 
     /// <summary>The home screen's tab bar and play entries.</summary>
     public ButtonHome Hub { get; }
+
+    public EnvSetMode Mode { get; }
+
+    public DuelStarter Duel { get; }
+
+    public LevelManagerNPC Opponent { get; }
+
+    public SlingshotLinear3DNPC OpponentSling { get; }
+
+    public BoxManagerNPC OpponentBoxManager { get; }
+
+    /// <summary>The opponent's current box's properties, or null between boxes.</summary>
+    public BoxProperty? OpponentModel => Opponent.currentObject is { IsDestroyed: false } model ? model.GetComponent<BoxProperty>() : null;
 
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
@@ -132,6 +155,13 @@ public sealed class PlaySession : IDisposable
             return false;
         }
 
+        return Host.RunUntil(() => ReadyToShoot, 200);
+    }
+
+    /// <summary>Starts a duel as the result card's invitation does, and waits until the player's first box is at the sling.</summary>
+    public bool StartDuel()
+    {
+        Duel.StartDuel();
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 

@@ -131,6 +131,22 @@ public static class DesktopCommand
             }
         });
 
+        var qualityNames = new Engine.Rendering.QualitySettings().Presets.Select(p => p.Name.ToLowerInvariant()).ToArray();
+        var quality = new Option<string?>("--quality")
+        {
+            Description = "Draw the whole run with this quality preset, neither stored nor lowered: " + string.Join(", ", qualityNames),
+        };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !qualityNames.Contains(name, StringComparer.OrdinalIgnoreCase))
+            {
+                r.AddError($"Unknown quality \"{name}\"; known qualities: {string.Join(", ", qualityNames)}");
+            }
+        });
+        var deviceModel = new Option<string?>("--device-model")
+        {
+            Description = "Device model the game believes it runs on, to try a phone's (default: this machine's)",
+        };
         var server = new Option<Uri?>("--server")
         {
             Description = "Address of the backend server, such as http://127.0.0.1:5080 (default: the backend embedded in the game)",
@@ -141,6 +157,11 @@ public static class DesktopCommand
             Description = "Play without a network: online operations log and do nothing",
         };
 
+        var picturesDir = new Option<string?>("--pictures-dir")
+        {
+            Description = "Folder the avatar's picture browser shows (default: the user's Pictures folder)",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -148,7 +169,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -173,6 +194,9 @@ public static class DesktopCommand
             OpenScreen = parse.GetValue(open),
             Server = parse.GetValue(server),
             Offline = parse.GetValue(offline),
+            Quality = parse.GetValue(quality),
+            DeviceModel = parse.GetValue(deviceModel),
+            PicturesDir = parse.GetValue(picturesDir),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;

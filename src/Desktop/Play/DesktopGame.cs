@@ -20,7 +20,21 @@ public static class DesktopGame
         world.Services.Set<IVibration>(new CameraJoltVibration(world));
         var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
         world.Services.Set<IAnalytics>(analytics);
+        if (options.Quality is { } quality)
+        {
+            world.Quality.Pinned = world.Quality.IndexOf(quality);
+        }
+
+        if (options.DeviceModel is { } model)
+        {
+            world.Services.Set(new Engine.Platform.DeviceModel(model));
+        }
+
         GamePlatform.UseBackend(world, ConnectBackend(world, options));
+        if (options.PicturesDir is { } pictures)
+        {
+            world.Services.Set(new PicturesFolder(Path.GetFullPath(pictures)));
+        }
         if (options.OpenScreen is { } screen)
         {
             world.Services.Set(new StartScreenRequest(screen));

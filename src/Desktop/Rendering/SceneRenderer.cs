@@ -21,6 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Soft shadow edges span about this much of the world, whatever the map's size.</summary>
     private const float ShadowBlurWorld = 0.045f;
 
+    // rlgl's face names for its cull switch.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LineDrawer lines = new();
@@ -71,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var registry = RenderRegistry.Of(world);
         shadowsReady = registry.MainCamera is { } camera && Sun(registry) is { } sun
-            && DrawShadowMap(registry, camera, sun, RenderSettings.Of(world).ShadowMapSize);
+            && DrawShadowMap(registry, camera, sun, world.Quality.Current.ShadowMapSize);
     }
 
     /// <summary>The backdrop, the meshes lit (with the shadows of the last <see cref="DrawShadows"/>), the lines and the particles.</summary>
@@ -93,7 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // raylib's matrices are column-vector ones: the transposes of System.Numerics'.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        SetLights(registry, camera, shadows);
+        var quality = world.Quality.Current;
+        SetLights(registry, camera, Math.Min(LightingShader.MaxDirectional, quality.DirectionalLights), Math.Min(LightingShader.MaxPoint, quality.PointLights), shadows);
         DrawMeshes(registry, material, lit: true);
         Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
         Rlgl.DisableTexture();
@@ -196,11 +201,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Raylib.DrawMesh(gpu, target, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            var model = renderer.Transform.LocalToWorldMatrix;
+
+            // A mirrored object (the opponent's box) turns its triangles' winding over: cull its other faces.
+            bool mirrored = lit && model.GetDeterminant() < 0f;
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
+            }
+
+            Raylib.DrawMesh(gpu, target, Matrix4x4.Transpose(model));
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
+            }
         }
     }
 
-    private void SetLights(RenderRegistry registry, EngineCamera camera, bool shadows)
+    /// <summary>Lights the scene with at most <paramref name="maxDirectional"/> and <paramref name="maxPoint"/> lights, as the quality preset allows.</summary>
+    private void SetLights(RenderRegistry registry, EngineCamera camera, int maxDirectional, int maxPoint, bool shadows)
     {
         int directional = 0;
         int point = 0;
@@ -210,13 +229,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var light = lights[i];
             var c = light.Color;
             var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
-            if (light.Kind == LightKind.Directional && directional < LightingShader.MaxDirectional)
+            if (light.Kind == LightKind.Directional && directional < maxDirectional)
             {
                 directionalDirection[directional] = Vector3.Normalize(light.Direction);
                 directionalColor[directional] = strength;
                 directional++;
             }
-            else if (light.Kind == LightKind.Point && point < LightingShader.MaxPoint)
+            else if (light.Kind == LightKind.Point && point < maxPoint)
             {
                 pointPosition[point] = light.Transform.Position;
                 pointColor[point] = strength;

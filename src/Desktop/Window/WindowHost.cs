@@ -74,8 +74,9 @@ public sealed class WindowHost
     {
         if (Options.Demo is null)
         {
-            // The game's sounds are made while the window and the sound device open.
+            // The game's sounds and built-in avatars are made while the window and the sound device open.
             Game.Content.Sound.SoundLibrary.Prepare();
+            _ = Task.Run(Game.Content.Avatars.BuiltInAvatars.Warm);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -141,9 +142,10 @@ public sealed class WindowHost
     private void Loop(SceneRenderer renderer)
     {
         var input = new WindowInput { ReadPointer = Options.InputScript is null };
-        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) : null;
+        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = Raylib.SetWindowSize } : null;
         var screenshots = new ScreenshotQueue(Options.Screenshots);
         var meter = new FrameRateMeter();
+        using var sceneTarget = new QualityTarget();
         var clock = World.Clock;
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -162,7 +164,7 @@ public sealed class WindowHost
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(World);
+            sceneTarget.Draw(World, renderer);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             for (int i = 0; i < OverlayDrawers.Count; i++)

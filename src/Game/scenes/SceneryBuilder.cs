@@ -10,7 +10,8 @@ namespace SlingStack.Game.Scenes;
 /// both sides, trees, flower beds and a fence beyond the lane's end, under a sky that fades from blue to
 /// a warm haze. Every prop keeps more than <see cref="ClearHalfWidth"/> from the lane's middle line, and
 /// the camera looks down that line from above, so no prop ever stands between it and the lane, the holes
-/// or the preview shelf, at any window size. The props hang under one root, which the mode switch moves.
+/// or the preview shelf, at any window size. The props hang under the house scenery (EnvHouse), which the
+/// mode switch moves 8 units down the lane for the duel, whose stage runs on past the campaign's.
 /// </summary>
 public static class SceneryBuilder
 {
@@ -28,17 +29,23 @@ public static class SceneryBuilder
         new Vector3(-PlayLayout.LaneWidth / 2f, 0f, PlayLayout.DeckStartZ),
         new Vector3(PlayLayout.LaneWidth / 2f, 0f, PlayLayout.RunOutEndZ + 0.3f));
 
+    /// <summary>Both halves of the duel's lane, from the player's deck to the opponent's.</summary>
+    public static Bounds DuelFootprint => Bounds.FromMinMax(
+        new Vector3(-PlayLayout.LaneWidth / 2f, 0f, PlayLayout.DeckStartZ),
+        new Vector3(PlayLayout.LaneWidth / 2f, 0f, (2f * PlayLayout.DuelMiddleZ) - PlayLayout.DeckStartZ));
+
     /// <summary>The lawn's height: the lane pieces' undersides rest on it.</summary>
     public const float GroundY = PlayLayout.LaneTop - PlayLayout.LaneThickness;
 
     public static void Build(PlayScene parts)
     {
         var scene = parts.Scene;
-        parts.Camera.Background = SkyGradient;
-        parts.Ground = Ground(scene, "Lawn", [LaneFootprint]);
 
-        var house = scene.CreateObject("EnvHouse");
-        parts.Scenery = house;
+        // The lawn is cut to each mode's lanes, so it belongs with them: the campaign's under GameCam, the duel's under GamePVP.
+        Ground(scene, parts.GameCam.Transform, "Lawn", [LaneFootprint]);
+        Ground(scene, parts.GamePVP.Transform, "Duel Lawn", [DuelFootprint]);
+
+        var house = parts.EnvHouse.SceneObject;
         var t = new PropBatch();
         var hedge = new Material("Hedge", Hedge) { Texture = SurfaceTextures.Grass(), Specular = 0.05f, Shininess = 6f };
         var leaves = new Material("Leaves", Color.FromHex("#6DBB55")) { Texture = SurfaceTextures.Grass(), Specular = 0.05f, Shininess = 6f };
@@ -119,9 +126,9 @@ public static class SceneryBuilder
     }
 
     /// <summary>A lawn at the ground's height, open over each of <paramref name="openings"/>.</summary>
-    public static SceneObject Ground(Scene scene, string name, Bounds[] openings)
+    public static SceneObject Ground(Scene scene, Transform parent, string name, Bounds[] openings)
     {
-        var lawn = scene.CreateObject(name);
+        var lawn = scene.CreateObject(name, parent);
         lawn.Transform.Position = new Vector3(0f, GroundY, 0f);
         lawn.AddComponent<MeshRenderer>(r =>
         {

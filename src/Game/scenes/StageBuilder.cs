@@ -1,18 +1,26 @@
 using System.Numerics;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The world around the shot: camera, lights, the lane's fixed parts and the out-of-bounds zone.</summary>
+/// <summary>
+/// The world around the shot: the campaign's camera, lane end and out-of-bounds zone (under GameCam,
+/// which the mode switch hides in a duel), the house scenery with its lights, the deck and the preview.
+/// </summary>
 public static class StageBuilder
 {
     public static readonly Color Sky = Color.FromHex("#BFDDEB");
 
     public static readonly Color ShelfColor = Color.FromHex("#B7D3C4");
+
+    private static readonly Material PlinthMaterial = new("Shelf Plinth", Color.FromHex("#8FB3A6"));
+
+    public static readonly Material ShelfMaterial = new("Shelf", ShelfColor) { Texture = SurfaceTextures.Boards(), Specular = 0.1f, Shininess = 12f };
 
     /// <summary>The sun shines from behind the sling's left, so shadows fall forward and to the right.</summary>
     public static readonly Quaternion SunRotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
@@ -22,28 +30,26 @@ public static class StageBuilder
         var scene = parts.Scene;
         parts.Lane = new LaneParts(parts.Layers.Lane, parts.Layers.Day);
 
-        var cameraObject = scene.CreateObject("Main Camera");
+        // What only the campaign shows: its camera, the run-out past its last slot with the end board, and the strips beside the lane.
+        parts.GameCam = scene.CreateObject("GameCam");
+        var cameraObject = scene.CreateObject("Main Camera", parts.GameCam.Transform);
         cameraObject.Transform.Position = PlayLayout.CameraPosition;
         cameraObject.Transform.LookAt(PlayLayout.CameraTarget);
-        parts.Camera = cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = PlayLayout.FieldOfView;
-            c.NearClip = 0.1f;
-            c.FarClip = 120f;
-            c.ClearColor = Sky;
-        });
+        parts.Camera = AddCamera(cameraObject);
         parts.CameraManager = cameraObject.AddComponent<CameraManager>();
 
-        var sun = scene.CreateObject("Sun");
+        var house = scene.CreateObject("EnvHouse");
+        parts.EnvHouse = house.AddComponent<EnvHouse>();
+        var sun = scene.CreateObject("Sun", house.Transform);
         sun.Transform.Rotation = SunRotation;
-        sun.AddComponent<Light>(l =>
+        parts.EnvHouse.sun = sun.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Directional;
             l.Intensity = 0.8f;
             l.Color = Color.FromBytes(255, 247, 232);
         });
 
-        var glow = scene.CreateObject("Pulse Light");
+        var glow = scene.CreateObject("Pulse Light", house.Transform);
         glow.Transform.Position = new Vector3(0f, 3.5f, 9f);
         glow.AddComponent<Light>(l =>
         {
@@ -58,6 +64,7 @@ public static class StageBuilder
             p.duration = 1.6f;
             p.overshootAmount = 0.9f;
         });
+        parts.EnvHouse.glow = parts.LightPulse;
 
         // Holes and lane pieces of the running level go under the lane root; the deck and the end stay.
         parts.LaneRoot = scene.CreateObject("Lane");
@@ -72,7 +79,7 @@ public static class StageBuilder
         });
 
         // Past the last slot the lane runs on, plain, to beyond the far end where an overshooting box is put back.
-        var runOut = scene.CreateObject("Run-Out");
+        var runOut = scene.CreateObject("Run-Out", parts.GameCam.Transform);
         runOut.Layer = parts.Layers.Lane;
         float runOutLength = PlayLayout.RunOutEndZ - PlayLayout.LaneEndZ;
         runOut.Transform.Position = new Vector3(0f, PlayLayout.LaneTop, (PlayLayout.LaneEndZ + PlayLayout.RunOutEndZ) / 2f);
@@ -82,7 +89,7 @@ public static class StageBuilder
             r.Material = parts.Lane.Dark;
         });
 
-        var end = scene.CreateObject("Lane End");
+        var end = scene.CreateObject("Lane End", parts.GameCam.Transform);
         end.Transform.Position = new Vector3(0f, PlayLayout.LaneTop - 0.02f, PlayLayout.RunOutEndZ + 0.15f);
         end.AddComponent<MeshRenderer>(r =>
         {
@@ -92,7 +99,7 @@ public static class StageBuilder
 
         foreach (var centre in PlayLayout.OutZoneCentres)
         {
-            var outZone = scene.CreateObject("Out Of Bounds");
+            var outZone = scene.CreateObject("Out Of Bounds", parts.GameCam.Transform);
             outZone.Layer = parts.Layers.Out;
             outZone.Transform.Position = centre;
             outZone.AddComponent<BoxCollider>(c =>
@@ -107,18 +114,9 @@ public static class StageBuilder
         shelf.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
-            r.Material = new Material("Shelf", ShelfColor) { Texture = SurfaceTextures.Boards(), Specular = 0.1f, Shininess = 12f };
+            r.Material = ShelfMaterial;
         });
-
-        // The shelf stands on a plinth down to the lawn.
-        var plinth = scene.CreateObject("Shelf Plinth", shelf.Transform);
-        float plinthHeight = shelf.Transform.Position.Y - 0.04f - SceneryBuilder.GroundY;
-        plinth.Transform.LocalPosition = new Vector3(0f, -0.04f - (plinthHeight / 2f), 0f);
-        plinth.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth - 0.25f, plinthHeight, PlayLayout.ShelfLength - 0.25f), 0.04f, 1);
-            r.Material = new Material("Shelf Plinth", Color.FromHex("#8FB3A6"));
-        });
+        ShelfPlinth(scene, shelf);
 
         parts.Clones = scene.CreateObject("Stack");
         parts.Preview = scene.CreateObject("Preview");
@@ -127,6 +125,35 @@ public static class StageBuilder
         {
             l.axis = Axis.Z;
             l.extraSpacing = 0.15f;
+        });
+    }
+
+    /// <summary>The block a preview shelf stands on, down to the lawn.</summary>
+    public static void ShelfPlinth(Scene scene, SceneObject shelf)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(shelf);
+        var plinth = scene.CreateObject("Shelf Plinth", shelf.Transform);
+        float height = shelf.Transform.Position.Y - 0.04f - SceneryBuilder.GroundY;
+        plinth.Transform.LocalPosition = new Vector3(0f, -0.04f - (height / 2f), 0f);
+        plinth.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth - 0.25f, height, PlayLayout.ShelfLength - 0.25f), 0.04f, 1);
+            r.Material = PlinthMaterial;
+        });
+    }
+
+    /// <summary>A play camera: the campaign's and the duel's look the same but for where they stand.</summary>
+    public static Camera AddCamera(SceneObject cameraObject)
+    {
+        ArgumentNullException.ThrowIfNull(cameraObject);
+        return cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = PlayLayout.FieldOfView;
+            c.NearClip = 0.1f;
+            c.FarClip = 120f;
+            c.ClearColor = Sky;
+            c.Background = SceneryBuilder.SkyGradient;
         });
     }
 }

@@ -16,13 +16,14 @@ public sealed class PlayView : IDisposable
 {
     private readonly HeadlessHost host;
 
-    public PlayView(int width, int height)
+    /// <param name="duel">Looks through the duel's camera instead of the campaign's.</param>
+    public PlayView(int width, int height, bool duel = false)
     {
         host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         var scene = host.World.CreateScene("Play Layout");
         var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = PlayLayout.CameraPosition;
-        cameraObject.Transform.LookAt(PlayLayout.CameraTarget);
+        cameraObject.Transform.Position = duel ? PlayLayout.DuelCameraPosition : PlayLayout.CameraPosition;
+        cameraObject.Transform.LookAt(duel ? PlayLayout.DuelCameraTarget : PlayLayout.CameraTarget);
         Camera = cameraObject.AddComponent<Camera>(c => c.FieldOfView = PlayLayout.FieldOfView);
 
         Lane = new LaneParts(0, 0);
@@ -36,8 +37,8 @@ public sealed class PlayView : IDisposable
         CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
 
-        // Hidden screens are not laid out, and their cards pop in when shown: the campaign's entry screen and
-        // the settings are shown and their cards' scale-ins run to their ends, so their buttons have their places.
+        // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
+        // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
         Settings.Root.SetActive(true);
         Profile.Root.SetActive(true);
