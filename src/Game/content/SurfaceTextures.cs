@@ -33,9 +33,9 @@ public static class SurfaceTextures
     public static Picture Stone() => Make(41, static (u, v, noise) =>
     {
         float mottle = noise.Layered(u, v, 4, 3);
-        float grain = noise.At(u * 64f, v * 64f, 64);
-        float speck = grain < 0.17f ? 0.55f : grain > 0.85f ? 1.18f : 1f;
-        float fleck = noise.At(u * 128f, v * 128f, 128) < 0.2f ? 0.85f : 1f;
+        float grain = noise.At(u * 24f, v * 24f, 24);
+        float speck = grain < 0.2f ? 0.55f : grain > 0.82f ? 1.18f : 1f;
+        float fleck = noise.At(u * 64f, v * 64f, 64) < 0.2f ? 0.8f : 1f;
         return (0.76f + (0.3f * mottle)) * speck * fleck;
     });
 

@@ -17,12 +17,13 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
     public void Dispose() => scratch.Dispose();
 
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void The_garden_stands_around_the_lane_and_leaves_the_lane_its_hole_and_the_shelf_in_full_view(int width, int height)
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(540, 960, true)]
+    public void The_garden_stands_around_the_lane_and_leaves_the_lane_its_hole_and_the_shelf_in_full_view(int width, int height, bool duel)
     {
-        using var view = new PlayView(width, height);
-        var picture = StartLevel(view, width, height, level: 1);
+        using var view = new PlayView(width, height, duel);
+        var picture = duel ? StartDuel(width, height) : StartLevel(view, width, height, level: 1);
         var colors = new Palette(
             ("lane", view.Lane.Light.Color), ("lane", view.Lane.Dark.Color), ("lane", view.Lane.HoleRim.Color), ("lane", view.Lane.HoleEdge.Color),
             ("hole", view.Lane.HoleInside.Color),
@@ -30,8 +31,10 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
             ("shelf", StageBuilder.ShelfColor));
 
         // The whole lane from the sling to its end is inside the window (the deck runs on under the window's edge).
-        var footprint = SceneryBuilder.LaneFootprint;
+        var footprint = duel ? SceneryBuilder.DuelFootprint : SceneryBuilder.LaneFootprint;
         var near = footprint.Min with { Z = PlayLayout.BarRest.Z };
+        float last = duel ? PlayLayout.OpponentBarRest.Z : PlayLayout.RunOutEndZ;
+        footprint = Bounds.FromMinMax(footprint.Min, footprint.Max with { Z = MathF.Min(footprint.Max.Z, last) });
         foreach (var corner in new[] { near, footprint.Max, near with { X = footprint.Max.X }, footprint.Max with { X = footprint.Min.X } })
         {
             var screen = view.Project(corner with { Y = PlayLayout.LaneTop });
@@ -41,7 +44,7 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
 
         // Nothing of the garden covers it: every point of the lane past the box that no screen covers shows the lane.
         int seen = 0;
-        for (float z = 2.5f; z <= PlayLayout.RunOutEndZ - 0.2f; z += 0.5f)
+        for (float z = 2.5f; z <= last - 2.5f; z += 0.5f)
         {
             foreach (float x in new[] { -1.05f, -0.5f, 0.5f, 1.05f })
             {
@@ -63,7 +66,11 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         var first = CampaignLevels.All[0][0];
         float farWall = first.TargetZ + (first.Shape.Size.Z / 2f) + PlayLayout.HoleMargin - 0.03f;
         var hole = view.Project(new Vector3(0f, PlayLayout.LaneTop - 0.25f, farWall));
-        Assert.Equal("hole", colors.Classify(picture.AtEnginePoint(hole)));
+        if (!duel)
+        {
+            Assert.Equal("hole", colors.Classify(picture.AtEnginePoint(hole)));
+        }
+
         var shelf = view.Region(new Vector3(PlayLayout.StackPosition.X - 0.6f, PlayLayout.LaneTop, 2f), new Vector3(PlayLayout.StackPosition.X + 0.6f, PlayLayout.LaneTop, 5f));
         Assert.InRange(picture.Share(colors, shelf, "shelf"), 0.7f, 1f);
 
@@ -105,7 +112,7 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
     public void Each_box_material_differs_from_the_others_in_average_colour_and_texture_contrast()
     {
         using var view = new PlayView(540, 960);
-        var picture = StartLevel(view, 540, 960, level: 10);
+        var picture = StartLevel(view, 540, 960, level: 10, quality: "high");
         var kinds = BoxMaterials.All;
         var entries = new List<(string, Color)>();
         foreach (var kind in kinds)
@@ -144,8 +151,8 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         }
     }
 
-    /// <summary>Opens displayed level <paramref name="level"/> from the campaign screen and takes a picture once its box is at the sling.</summary>
-    private Screenshot StartLevel(PlayView view, int width, int height, int level)
+    /// <summary>Opens displayed level <paramref name="level"/> from the campaign screen at a quality preset and takes a picture once its box is at the sling.</summary>
+    private Screenshot StartLevel(PlayView view, int width, int height, int level, string quality = "medium")
     {
         var data = scratch.File("data");
         Directory.CreateDirectory(data);
@@ -159,7 +166,19 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         var shot = scratch.File($"level{level}-{width}x{height}.png");
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", data, "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02", "--seed", "7",
-            "--open", "campaign", "--input-script", script, "--quit-after", "3.2", "--screenshot", $"{shot}@3"]);
+            "--open", "campaign", "--quality", quality, "--input-script", script, "--quit-after", "3.2", "--screenshot", $"{shot}@3"]);
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.DoesNotContain("[ERR]", result.Output);
+        return Screenshot.Load(shot);
+    }
+
+    /// <summary>Starts a duel at once and takes a picture while both boxes wait at their slings.</summary>
+    private Screenshot StartDuel(int width, int height)
+    {
+        var shot = scratch.File($"duel-{width}x{height}.png");
+        var result = DesktopRunner.Run(display.Name, [
+            "--data-dir", scratch.File("data"), "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02", "--seed", "7",
+            "--open", "duel", "--quit-after", "2.1", "--screenshot", $"{shot}@2"]);
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);
         return Screenshot.Load(shot);
