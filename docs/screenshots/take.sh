@@ -21,8 +21,8 @@ run() {
   mkdir -p "$data"
   printf '{"version":1,"ints":{"displayLevel":%d,"campaign_last":%d}}' "$level" "$((level - 1))" > "$data/prefs.json"
   cat > "$data/script.txt"
-  dotnet "$game" --data-dir "$data" --window 540x960 --seed 7 --fps 0 --fixed-delta 0.02 \
-    --input-script "$data/script.txt" "$@" >/dev/null
+  dotnet "$game" --data-dir "$data" --window 540x960 --seed 7 --fps 0 --fixed-delta 0.02 --quality high \
+    --input-script "$data/script.txt" "$@" >/dev/null 2>&1
 }
 
 run 1 --quit-after 2.6 --screenshot "$out/home.png@2.5" < /dev/null
@@ -32,7 +32,8 @@ run 10 --open campaign --quit-after 3.1 --screenshot "$out/level.png@3" <<'S'
 S
 
 # The first level's box pulled 184 pixels down lands in its hole (the window tests' pull).
-run 1 --open campaign --quit-after 11.6 --screenshot "$out/hit.png@5.95" --screenshot "$out/level-done.png@11.5" <<'S'
+run 1 --open campaign --quit-after 11.6 --screenshot "$out/hit.png@5.95" --screenshot "$out/level-done.png@7.6" \
+  --screenshot "$out/result.png@11.5" <<'S'
 0.50 down 270 595
 0.55 up 270 595
 1.50 down 270 480
@@ -40,8 +41,4 @@ run 1 --open campaign --quit-after 11.6 --screenshot "$out/hit.png@5.95" --scree
 3.10 up 270 664
 S
 
-if dotnet "$game" --open duel --quit-after 0.1 --data-dir "$work/probe" 2>&1 | grep -q "Unknown screen"; then
-  echo "no duel screen yet: duel.png left as it is"
-else
-  run 1 --open duel --quit-after 12.1 --screenshot "$out/duel.png@12" < /dev/null
-fi
+run 1 --open duel --quit-after 9.1 --screenshot "$out/duel.png@9" < /dev/null

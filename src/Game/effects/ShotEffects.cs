@@ -122,12 +122,12 @@ public sealed class ShotEffects : Behaviour
         bool done = _levelManager is { isLevelCompleted: true };
         if (done && !wasDone && EnvSetMode.lose0win1 && confetti is not null && Camera.MainOf(this) is { } camera)
         {
-            // A sheet across the top of the picture, as wide as the window shows, falling through it.
+            // A sheet across the upper half of the picture, as wide as the window shows, falling through it.
             const float distance = 7f;
             float halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
             float halfWidth = halfHeight * camera.Aspect;
             var t = camera.Transform;
-            var centre = t.Position + (t.Forward * distance) + (t.Up * halfHeight * 0.75f);
+            var centre = t.Position + (t.Forward * distance) + (t.Up * halfHeight * 0.4f);
             for (int i = 0; i < confettiCount; i++)
             {
                 float across = ((i % 16) / 15f) - 0.5f;

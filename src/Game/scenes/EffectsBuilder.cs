@@ -77,7 +77,7 @@ public static class EffectsBuilder
         Lifetime = new(2.4f, 3.2f),
         Speed = new(0.4f, 2.2f),
         Spread = 180f,
-        Area = new(0.3f, 0.5f, 0.3f),
+        Area = new(0.3f, 1.1f, 0.3f),
         Gravity = 2.2f,
         Drag = 1.3f,
         Size = new(0.11f, 0.17f),
