@@ -48,6 +48,13 @@ public static class PlaySceneWiring
         camera.spriteOn = ProceduralSprites.Icon(UiIcon.Camera);
         camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
 
+        var marker = parts.StopMarker;
+        marker.sling = sling;
+        marker.levelManager = level;
+        marker.alwaysOnButton = parts.Settings.StopMarker;
+        marker.onSprite = SwitchSprites.On;
+        marker.offSprite = SwitchSprites.Off;
+
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
         rotate.nextAngle = inGame.RotateRight;
