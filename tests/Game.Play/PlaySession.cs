@@ -36,6 +36,7 @@ public sealed class PlaySession : IDisposable
         Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
         Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+        StopMarker = scene.FindComponent<StopMarker>() ?? throw new InvalidOperationException("no stop marker in the play scene");
         Host.Frame();
     }
 
@@ -52,6 +53,8 @@ public sealed class PlaySession : IDisposable
     public CameraManager Camera { get; }
 
     public Body Body { get; }
+
+    public StopMarker StopMarker { get; }
 
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
