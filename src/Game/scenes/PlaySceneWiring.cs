@@ -89,6 +89,16 @@ public static class PlaySceneWiring
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 
+        parts.Scene.CreateObject("Play Keys").AddComponent<Ui.PlayKeys>(k =>
+        {
+            k.turnLeft = inGame.RotateLeft;
+            k.turnRight = inGame.RotateRight;
+            k.home = inGame.Home;
+            k.cameraFollow = inGame.CameraFollow;
+            k.helpLine = inGame.KeysHelp;
+            k.levelManager = level;
+        });
+
         EffectsRouting.Apply(parts);
 
         // Last, so it finds every button of the scene.
