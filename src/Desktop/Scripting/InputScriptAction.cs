@@ -8,9 +8,18 @@ public enum InputScriptAction
     Key,
     KeyDown,
     KeyUp,
+    KeyRepeat,
     Wheel,
     Type,
+    Char,
+    Pad,
+    PadDown,
+    PadUp,
+    PadAxis,
 
     /// <summary>Throws out of the frame, to try the crash report.</summary>
     Crash,
+
+    /// <summary>A frame of a recording made in real time: the time it showed and its length (<see cref="InputScriptEvent.Amount"/>).</summary>
+    Frame,
 }

@@ -6,7 +6,7 @@ namespace SlingStack.Engine.Input;
 /// </summary>
 public interface IInputRecorder
 {
-    void Record(in InputEvent e);
+    void Record(InputState input, in InputEvent e);
 
     void EndFrame(InputState input);
 }

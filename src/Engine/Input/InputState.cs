@@ -135,12 +135,12 @@ public sealed class InputState
                 PointerPosition = e.Position;
                 pending.Add(e);
                 releaseDeferred = true;
-                Recorder?.Record(e with { Kind = InputEventKind.PointerMove });
+                Recorder?.Record(this, e with { Kind = InputEventKind.PointerMove });
                 continue;
             }
 
             Apply(e);
-            Recorder?.Record(e);
+            Recorder?.Record(this, e);
         }
 
         Recorder?.EndFrame(this);
