@@ -103,7 +103,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
         var size = new WindowSize(input.ScreenWidth, input.ScreenHeight);
         if (size != window)
         {
-            frame.Append(CultureInfo.InvariantCulture, $"# the window became {size} here; a replay keeps the size it opens with\n");
+            Line(t, string.Create(CultureInfo.InvariantCulture, $"resize {size.Width} {size.Height}"));
             window = size;
         }
 

@@ -11,14 +11,15 @@ namespace SlingStack.Desktop.Scripting;
 /// the single space that follows "type"), <c>3.60 char 32</c> (one typed character by its code),
 /// <c>4.00 pad A</c>, <c>4.10 paddown B</c>, <c>4.20 padup B</c>, <c>4.30 padaxis LeftY 0.5</c> and, in a
 /// recording made in real time, <c>4.35 frame 0.0166</c> (the frame that showed that time and its length);
-/// <c>9.00 crash</c> throws an exception out of the frame, to try the crash report.
+/// <c>5.00 resize 1280 720</c> gives the window a new size in pixels, and <c>9.00 crash</c> throws an
+/// exception out of the frame, to try the crash report.
 /// Times are seconds of game time; pointer coordinates are window pixels with the origin at the top-left.
 /// Blank lines and lines starting with '#' are skipped. Before the events a script may name the run it
 /// belongs to: <c>seed 42</c>, <c>window 540x960</c>, <c>fixed-delta 0.02</c>.
 /// </summary>
 public sealed class InputScript
 {
-    private const string Actions = "down, move, up, key, keydown, keyup, keyrepeat, wheel, type, char, pad, paddown, padup, padaxis, frame, crash";
+    private const string Actions = "down, move, up, key, keydown, keyup, keyrepeat, wheel, type, char, pad, paddown, padup, padaxis, frame, resize, crash";
 
     private InputScript(IReadOnlyList<InputScriptEvent> events, RunSettings settings)
     {
@@ -165,6 +166,17 @@ public sealed class InputScript
                 }
 
                 e = new InputScriptEvent(time, InputScriptAction.Type, Text: line[start..]);
+                return true;
+            case "resize":
+                if (parts.Length != 4 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                    || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                    || width is < 64 or > 16384 || height is < 64 or > 16384)
+                {
+                    problem = "\"resize\" needs a width and a height in pixels, 64 to 16384 each";
+                    return false;
+                }
+
+                e = new InputScriptEvent(time, InputScriptAction.Resize, width, height);
                 return true;
             case "crash":
                 if (parts.Length != 2)

@@ -17,6 +17,9 @@ public enum InputScriptAction
     PadUp,
     PadAxis,
 
+    /// <summary>Resizes the window to the event's X and Y taken as width and height in pixels.</summary>
+    Resize,
+
     /// <summary>Throws out of the frame, to try the crash report.</summary>
     Crash,
 

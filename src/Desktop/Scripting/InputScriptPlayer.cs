@@ -27,6 +27,9 @@ public sealed class InputScriptPlayer
 
     public bool IsFinished => next >= events.Count && pendingKeyUp == Key.None && pendingButtonUp == GamepadButton.None;
 
+    /// <summary>Resizes the window (width, height in pixels); the window host sets it.</summary>
+    public Action<int, int>? Resize { get; set; }
+
     /// <summary>The length of the coming frame as the recording has it, or null when the script holds none for it.</summary>
     public float? NextFrameDelta()
     {
@@ -126,6 +129,9 @@ public sealed class InputScriptPlayer
                 break;
             case InputScriptAction.PadAxis:
                 input.QueuePadAxis(e.Axis, e.Amount);
+                break;
+            case InputScriptAction.Resize:
+                Resize?.Invoke((int)e.X, (int)e.Y);
                 break;
             case InputScriptAction.Crash:
                 throw new InvalidOperationException("The input script asked for a crash");

@@ -141,10 +141,11 @@ public sealed class WindowHost
     private void Loop(SceneRenderer renderer)
     {
         var input = new WindowInput { ReadPointer = Options.InputScript is null };
-        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) : null;
+        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = ResizeWindow } : null;
         using var recorder = StartRecording();
         var screenshots = new ScreenshotQueue(Options.Screenshots);
         var meter = new FrameRateMeter();
+        using var sceneTarget = new QualityTarget();
         var clock = World.Clock;
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -170,7 +171,7 @@ public sealed class WindowHost
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(World);
+            sceneTarget.Draw(World, renderer);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             for (int i = 0; i < OverlayDrawers.Count; i++)
@@ -195,6 +196,13 @@ public sealed class WindowHost
         }
 
         World.Input.Recorder = null;
+    }
+
+    /// <summary>A script's resize: the window gets the size, and the frame being fed sees it at once, as it saw it when recorded.</summary>
+    private void ResizeWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        World.Input.SetScreenSize(width, height);
     }
 
     /// <summary>The recorder of <c>--record-input</c>, hooked into the world's input; null without the option or when the file cannot be made.</summary>

@@ -51,6 +51,9 @@ public sealed class World
 
     public InputState Input { get; } = new();
 
+    /// <summary>The graphics quality presets and the one the renderer draws with.</summary>
+    public Rendering.QualitySettings Quality { get; } = new();
+
     public LayerRegistry Layers { get; } = new();
 
     /// <summary>The rigid bodies and colliders of every scene of this world.</summary>
@@ -123,8 +126,8 @@ public sealed class World
 
     /// <summary>
     /// Quits the game: every object of the active and the persistent scene is destroyed at once, so
-    /// each component hears OnDisabled and OnDestroyed and can save what it holds. A scene still
-    /// loading is dropped. Later calls do nothing.
+    /// each component hears OnDisabled and OnDestroyed and can save what it holds; then the services
+    /// the world owns are disposed. A scene still loading is dropped. Later calls do nothing.
     /// </summary>
     public void Shutdown()
     {
@@ -139,6 +142,9 @@ public sealed class World
         DestroyRoots(PersistentScene);
         PersistentScene.MarkUnloaded();
         destroys.Clear();
+
+        // After the components, which may still hand their last work to a service.
+        Services.DisposeOwned();
     }
 
     /// <summary>One frame of the game, <paramref name="unscaledDelta"/> real seconds after the last.</summary>

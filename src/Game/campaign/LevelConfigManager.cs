@@ -1,4 +1,5 @@
 using System.Collections;
+using SlingStack.Backend.Content;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;

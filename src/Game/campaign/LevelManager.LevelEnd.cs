@@ -4,6 +4,7 @@ using SlingStack.Engine.Routines;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
+using SlingStack.Game.Online;
 using SlingStack.Game.Platform;
 
 namespace SlingStack.Game.Campaign;
@@ -21,6 +22,7 @@ public sealed partial class LevelManager
     public IEnumerator DelayShowPanelDone()
     {
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
+        IAPBuy.Instance?.FirstOpenAdd();
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);
@@ -53,6 +55,7 @@ public sealed partial class LevelManager
         }
 
         Prefs().SetInt(DisplayLevelKey, displayLevel);
+        _RankhallService?.SubmitScore(displayLevel, GameMode.campaign);
         SetText(textShowLevelOut, TwoDigits(displayLevel));
         SetText(showBienNeo, "Level Completed");
         SetText(showText_Next_PlayAgain, "Next");
@@ -92,6 +95,7 @@ public sealed partial class LevelManager
             analytics.LogEvent("pvp_run", "pvp_result", "win");
             SetText(showBienNeo, "You Win!");
             EnvSetMode.countWin++;
+            _RankhallService?.SubmitScore(EnvSetMode.countWin, GameMode.pvp);
             Prefs().SetInt(PvpWinKey, EnvSetMode.countWin);
             var prize = CoinManager.Instance?.PledgeCoins(3 * coinEnd);
             long won = Prefs().Save();

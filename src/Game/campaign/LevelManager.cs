@@ -7,6 +7,7 @@ using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Campaign;
 
@@ -84,6 +85,9 @@ public sealed partial class LevelManager : Behaviour
     public SceneObject? NotePVP_In;
     public LevelManagerNPC? _LevelManagerNPC;
 
+    /// <summary>The leaderboard client that hears every won level and duel.</summary>
+    public Online.RankhallService? _RankhallService;
+
     private const float JumpHeight = 2f;
 
     private readonly BoxColliderFit colliderFit = new();
@@ -124,6 +128,8 @@ public sealed partial class LevelManager : Behaviour
 
     public void OnHomeClick()
     {
+        ObjectManager.Instance?.Activate(PanelGroups.HomeShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.HomeHide);
         _SlingshotLinear3D?.ResetFull();
         _LevelManagerNPC?.RS();
         isGamePlaying = false;
@@ -137,6 +143,8 @@ public sealed partial class LevelManager : Behaviour
     {
         panelHome?.SetActive(false);
         panelIngame?.SetActive(true);
+        ObjectManager.Instance?.Activate(PanelGroups.LevelStartShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.LevelStartHide);
         BuildLevelsFromCha();
 
         int index = Prefs().GetInt(CampaignLastKey, 0);

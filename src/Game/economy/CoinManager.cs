@@ -210,8 +210,15 @@ public sealed class CoinManager : Behaviour
     public CoinPayout PledgeCoins(int coinCount)
     {
         var payout = new CoinPayout(Math.Max(coinCount, 0));
-        if (payout.Amount < 1 || Prefs() is not { } prefs)
+        if (payout.Amount < 1)
         {
+            return payout;
+        }
+
+        if (Prefs() is not { } prefs)
+        {
+            // Without a store there is no balance to pay into.
+            payout.Remaining = 0;
             return payout;
         }
 
@@ -239,7 +246,12 @@ public sealed class CoinManager : Behaviour
     /// <summary>Flies in the coins of a pledged payout, one by one from <paramref name="posSpawn"/>; a payout flies once.</summary>
     public void AddCoinOne(CoinPayout payout, SceneObject? posSpawn)
     {
-        ArgumentNullException.ThrowIfNull(payout);
+        if (payout is null)
+        {
+            Log.Warning("AddCoinOne: no payout to fly in");
+            return;
+        }
+
         timeOneCoin = Math.Clamp(1.5f / payout.Amount, 0.03f, 0.12f);
         posSpawnCoin = posSpawn;
         FlyIn(payout);
@@ -270,7 +282,6 @@ public sealed class CoinManager : Behaviour
 
     public IEnumerator CoinTriggerRoutine(CoinPayout payout)
     {
-        ArgumentNullException.ThrowIfNull(payout);
         for (int i = 0; i < payout.Amount; i++)
         {
             StartRoutine(AddCoinDelay(payout));
@@ -282,7 +293,6 @@ public sealed class CoinManager : Behaviour
     /// <summary>One coin of a payout: it moves from pending to the balance a second after it set off.</summary>
     public IEnumerator AddCoinDelay(CoinPayout payout)
     {
-        ArgumentNullException.ThrowIfNull(payout);
         yield return WaitCoinTravel;
         if (payout.Remaining < 1)
         {

@@ -14,6 +14,12 @@ public static class StartScreens
     private static readonly (string Name, Action<PlayScene> Open)[] Screens =
     [
         (Home, static _ => { }),
+        ("shop", static p => p.ButtonHome.OnButtonClicked(0)),
+        ("ranks", static p => p.ButtonHome.OnButtonClicked(2)),
+        ("campaign", static p => p.ButtonHome.CampainAT()),
+        ("duel", static p => p.ButtonHome.PVPAt()),
+        ("settings", static p => p.Settings.Root.SetActive(true)),
+        ("profile", static p => p.Name.OpenRenamePanel()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);
@@ -32,6 +38,9 @@ public static class StartScreens
         }
 
         Log.Info($"Opening screen: {Screens[index].Name}");
+
+        // The screen asked for is the one shown: a newcomer's rename panel does not cover it.
+        parts.Name?.ClosePanel();
         Screens[index].Open(parts);
     }
 

@@ -6,6 +6,8 @@ namespace SlingStack.Backend.Tests.Sqlite;
 
 public sealed class SqliteStoreTests : IDisposable
 {
+    private static readonly string Published = Content.DefaultContent.ConfigDocument.Replace("\"1.0.0\"", "\"2.0.0\"", StringComparison.Ordinal);
+
     private readonly TempDatabase database = new();
     private readonly ManualTimeProvider clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
@@ -17,14 +19,14 @@ public sealed class SqliteStoreTests : IDisposable
         {
             token = (await first.LoginWithCustomIdAsync("device")).SessionToken;
             await first.SubmitStatisticAsync(token, Boards.Pvp, 500);
-            await first.SetConfigParameterAsync("Config_Version_Data", "{}");
+            await first.SetConfigParameterAsync("Config_Version_Data", Published);
         }
 
         await using var second = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 12));
 
         Assert.Equal(13, await second.GetBoardSizeAsync(token, Boards.Pvp));
         Assert.Equal(500, (await second.GetOwnRecordAsync(token, Boards.Pvp))!.Value);
-        Assert.Equal("{}", await second.GetConfigParameterAsync(token, "Config_Version_Data"));
+        Assert.Equal(Published, await second.GetConfigParameterAsync("Config_Version_Data"));
         Assert.Equal((long)SqliteSchema.Migrations.Count, Query("PRAGMA user_version;"));
         Assert.Equal("wal", Query("PRAGMA journal_mode;"));
     }

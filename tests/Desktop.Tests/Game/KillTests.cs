@@ -41,9 +41,7 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
 
         // The unkilled session: what every killed one must come back to once it got as far.
         var reference = scratch.File("reference");
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var whole = DesktopRunner.Run(display.Name, Arguments(reference, script, quitAfter: 13.5));
-        var length = watch.Elapsed;
         Assert.True(whole.ExitCode == 0, whole.Transcript);
         var done = StoredState.Read(reference);
         Assert.True(done.Level == 2 && done.Pending == 0 && !done.MusicOn, whole.Transcript);
@@ -51,31 +49,39 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         Assert.InRange(earned, StartingCoins + 6, StartingCoins + 10);
 
         var tally = new Tally();
-        var random = new Random(23);
-        // Games side by side run slower than the one alone, so the kills reach a little past its length.
-        double span = (length.TotalSeconds * 1.3) - 0.3;
-        var moments = Enumerable.Range(0, points)
-            .Select(k => TimeSpan.FromSeconds(0.3 + (span * (k + random.NextDouble()) / points)))
-            .ToArray();
         int sideBySide = int.TryParse(Environment.GetEnvironmentVariable("SLINGSTACK_KILL_PARALLEL"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) && p > 0
             ? p
             : Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
         Parallel.For(0, points, new ParallelOptions { MaxDegreeOfParallelism = sideBySide }, k =>
-            KillAndRestart(k, moments[k], script, earned, tally));
+            KillAndRestart(k, KillPoint.Spread(k), script, earned, tally));
 
-        output.WriteLine(tally.Summary(points, length));
+        output.WriteLine(tally.Summary(points));
         Assert.Empty(tally.Failures);
     }
 
-    private void KillAndRestart(int point, TimeSpan moment, string script, int earned, Tally tally)
+    private void KillAndRestart(int point, KillPoint kill, string script, int earned, Tally tally)
     {
         var folder = scratch.File("kill-" + point.ToString(CultureInfo.InvariantCulture));
         IReadOnlyList<(TimeSpan At, string Line)> printed;
         TimeSpan killedAt;
         using (var game = new RunningDesktop(display.Name!, Arguments(folder, script, quitAfter: 30)))
         {
-            while (game.Elapsed < moment && !game.HasExited)
+            // Side by side the games run slower than alone, so a kill is timed from a line of its own run.
+            TimeSpan? anchored = kill.After is null ? TimeSpan.Zero : null;
+            while (!game.HasExited && game.Elapsed < AnchorLimit && (anchored is null || game.Elapsed < anchored + kill.Delay))
             {
+                if (anchored is null && kill.After is { } after)
+                {
+                    foreach (var (at, line) in game.Lines)
+                    {
+                        if (line.Contains(after, StringComparison.Ordinal))
+                        {
+                            anchored = at;
+                            break;
+                        }
+                    }
+                }
+
                 Thread.Sleep(2);
             }
 
@@ -126,33 +132,62 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         tally.Add(where, left, levelShown, problems);
     }
 
+    /// <summary>Long enough for any line of the session to come, however slowly the games run side by side.</summary>
+    private static readonly TimeSpan AnchorLimit = TimeSpan.FromSeconds(90);
+
     private static string[] Arguments(string folder, string script, double quitAfter) =>
         ["--data-dir", folder, "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02", "--seed", "23",
          "--input-script", script, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>The music switched off on the settings card, then level 1 won with one shot.</summary>
+    /// <summary>The rename panel closed, the music switched off on the settings card, then the campaign opened and level 1 won with one shot.</summary>
     private static string Session()
     {
         using var view = new PlayView(540, 960);
-        var gear = view.WindowPoint(view.Home.Settings);
+        var name = view.WindowPoint(view.Profile.Close);
+        var gear = view.WindowPoint(view.Gear);
         var music = view.WindowPoint(view.Settings.Music);
         var close = view.WindowPoint(view.Settings.Close);
-        var play = view.WindowPoint(view.Home.Play);
+        var campaign = view.WindowPoint(view.Home.HomeTab.CampaignEntry);
+        var play = view.WindowPoint(view.Home.Campaign.Play);
         var press = new Vector2(270, 480);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * 960));
         return string.Create(CultureInfo.InvariantCulture, $"""
+            # a newcomer's first start opens the rename panel: close it
+            0.20 down {name.X} {name.Y}
+            0.25 up {name.X} {name.Y}
             0.40 down {gear.X} {gear.Y}
             0.45 up {gear.X} {gear.Y}
             0.80 down {music.X} {music.Y}
             0.85 up {music.X} {music.Y}
             1.20 down {close.X} {close.Y}
             1.25 up {close.X} {close.Y}
-            1.60 down {play.X} {play.Y}
-            1.65 up {play.X} {play.Y}
-            2.60 down {press.X} {press.Y}
-            3.40 move {press.X} {pulled}
-            4.20 up {press.X} {pulled}
+            1.60 down {campaign.X} {campaign.Y}
+            1.65 up {campaign.X} {campaign.Y}
+            2.00 down {play.X} {play.Y}
+            2.05 up {play.X} {play.Y}
+            3.00 down {press.X} {press.Y}
+            3.80 move {press.X} {pulled}
+            4.60 up {press.X} {pulled}
             """);
+    }
+
+    /// <summary>
+    /// When to kill: a delay after the start, after the switch's line, or after the level end's line (the flush of
+    /// the won level and its coins has just been asked for), so kills cover start-up, the shot, the pause before the
+    /// result panel, the coins counting in and what follows, whatever the machine's speed.
+    /// </summary>
+    private sealed record KillPoint(string? After, TimeSpan Delay)
+    {
+        public static KillPoint Spread(int point)
+        {
+            var random = new Random(23 + (point * 7919));
+            return (point % 5) switch
+            {
+                0 => new KillPoint(null, TimeSpan.FromSeconds(0.3 + (2.7 * random.NextDouble()))),
+                1 => new KillPoint("Settings: musicOn off", TimeSpan.FromSeconds(7 * random.NextDouble())),
+                _ => new KillPoint("Analytics: lv_done", TimeSpan.FromSeconds(5.5 * random.NextDouble())),
+            };
+        }
     }
 
     /// <summary>What the preferences file holds, read as it lies on disk (the store's defaults where a key is missing).</summary>
@@ -216,7 +251,7 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
             }
         }
 
-        public string Summary(int points, TimeSpan length) => string.Create(CultureInfo.InvariantCulture,
-            $"{points} kills over a {length.TotalSeconds:0.0} s session: {beforeLevel} before the level was won, {levelNotShown} after it was stored but before the panel showed it, {duringCount} while its coins were counted in (pending credited by the restart), {afterCount} after the count; {switchesLeftOn} before the switch was stored; {Failures.Count} failures\n{string.Join('\n', Failures)}");
+        public string Summary(int points) => string.Create(CultureInfo.InvariantCulture,
+            $"{points} kills: {beforeLevel} before the level was won, {levelNotShown} after it was stored but before the panel showed it, {duringCount} while its coins were counted in (pending credited by the restart), {afterCount} after the count; {switchesLeftOn} before the switch was stored; {Failures.Count} failures\n{string.Join('\n', Failures)}");
     }
 }

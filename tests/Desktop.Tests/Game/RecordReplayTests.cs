@@ -16,7 +16,7 @@ public sealed class RecordReplayTests(XvfbDisplay display) : IDisposable
     /// <summary>Pull of the first level's box as a share of the window's height (as the window test finds it).</summary>
     private const float FirstLevelPull = 184f / 960f;
 
-    private const string QuitAfter = "20";
+    private const string QuitAfter = "21";
 
     private readonly ScratchFolder scratch = new();
 
@@ -77,24 +77,31 @@ public sealed class RecordReplayTests(XvfbDisplay display) : IDisposable
     private static string Session()
     {
         using var view = new PlayView(540, 960);
-        var play = view.WindowPoint(view.Home.Play);
+        var name = view.WindowPoint(view.Profile.Close);
+        var campaign = view.WindowPoint(view.Home.HomeTab.CampaignEntry);
+        var play = view.WindowPoint(view.Home.Campaign.Play);
         var next = view.WindowPoint(view.Done.Next);
         var press = new Vector2(270, 480);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * 960));
         return string.Create(CultureInfo.InvariantCulture, $"""
-            0.50 down {play.X} {play.Y}
-            0.55 up {play.X} {play.Y}
-            1.50 down {press.X} {press.Y}
-            2.30 move {press.X} {pulled}
-            3.10 up {press.X} {pulled}
-            12.00 down {next.X} {next.Y}
-            12.05 up {next.X} {next.Y}
-            13.50 key Right
-            14.20 keydown Down
-            14.80 keyup Down
-            17.00 down {press.X} {press.Y}
-            17.60 move {press.X} {pulled - 20}
-            18.20 up {press.X} {pulled - 20}
+            # a newcomer's first start opens the rename panel: close it
+            0.20 down {name.X} {name.Y}
+            0.25 up {name.X} {name.Y}
+            0.60 down {campaign.X} {campaign.Y}
+            0.65 up {campaign.X} {campaign.Y}
+            1.00 down {play.X} {play.Y}
+            1.05 up {play.X} {play.Y}
+            2.00 down {press.X} {press.Y}
+            2.80 move {press.X} {pulled}
+            3.60 up {press.X} {pulled}
+            12.50 down {next.X} {next.Y}
+            12.55 up {next.X} {next.Y}
+            14.00 key Right
+            14.70 keydown Down
+            15.30 keyup Down
+            17.50 down {press.X} {press.Y}
+            18.10 move {press.X} {pulled - 20}
+            18.70 up {press.X} {pulled - 20}
             """);
     }
 }

@@ -18,12 +18,16 @@ public sealed class DesktopCommandTests
     [InlineData("--record-input", "/no/such/folder/session.txt", "--record-input cannot write \"/no/such/folder/session.txt\": its folder does not exist")]
     [InlineData("--record-input", "/tmp", "--record-input cannot write \"/tmp\": it needs a file name")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
-    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, ranks, campaign, duel, settings")]
+    [InlineData("--quality", "ultra", "Unknown quality \"ultra\"; known qualities: low, medium, high")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
     [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]
     [InlineData("--safe-area-inset", "80,40,0,-1", "--safe-area-inset needs four pixel counts")]
     [InlineData("--safe-area-inset", "top,40,0,0", "--safe-area-inset needs four pixel counts")]
+    [InlineData("--server", "127.0.0.1:5080", "--server needs the server's http or https address")]
+    [InlineData("--server", "ftp://127.0.0.1:5080", "--server needs the server's http or https address")]
+    [InlineData("--server", "http://127.0.0.1:5080/game", "--server needs the server's http or https address")]
     public void Bad_arguments_end_with_a_message_and_exit_code_2_before_any_window(string option, string value, string message)
     {
         bool ran = false;
@@ -52,7 +56,7 @@ public sealed class DesktopCommandTests
         try
         {
             int code = DesktopCommand.Run(
-                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home"],
+                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home", "--quality", "LOW", "--device-model", "Pixel 3 XL"],
                 options =>
                 {
                     seen = options;
@@ -76,6 +80,33 @@ public sealed class DesktopCommandTests
         Assert.Equal("ui.ttf", seen.FontFile);
         Assert.Equal(new SafeAreaInsets(Top: 80, Bottom: 40, Left: 0, Right: 12), seen.SafeAreaInsets);
         Assert.Equal("Home", seen.OpenScreen);
+        Assert.Equal(("LOW", "Pixel 3 XL"), (seen.Quality, seen.DeviceModel));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--server", "http://127.0.0.1:5080", "--offline" }, null, false, "--server and --offline exclude each other")]
+    [InlineData(new[] { "--server", "https://scores.example:8443" }, "https://scores.example:8443/", false, null)]
+    [InlineData(new[] { "--offline" }, null, true, null)]
+    [InlineData(new string[0], null, false, null)]
+    public void The_backend_is_embedded_unless_a_server_is_named_or_the_game_is_offline(string[] args, string? server, bool offline, string? refusal)
+    {
+        DesktopOptions? seen = null;
+        var errors = new StringWriter();
+        int code = DesktopCommand.Run(args, options =>
+        {
+            seen = options;
+            return 0;
+        }, errors);
+
+        if (refusal is not null)
+        {
+            Assert.Equal(2, code);
+            Assert.Contains(refusal, errors.ToString());
+            return;
+        }
+
+        Assert.Equal(server, seen!.Server?.AbsoluteUri);
+        Assert.Equal(offline, seen.Offline);
     }
 
     [Theory]

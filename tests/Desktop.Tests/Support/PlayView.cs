@@ -9,7 +9,7 @@ using SlingStack.Game.Scenes;
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home and result panels, built headless at the window's size, so
+/// The play scene's camera and its home screen (with the campaign's entry screen shown) and result panel, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -31,8 +31,16 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
-        Settings = SettingsPanelBuilder.Build(canvas.Transform, [Home.Settings]);
-        host.Frame();
+        Profile = ProfilePanelBuilder.Build(canvas.Transform);
+        Gear = TopBarBuilder.Build(canvas.Transform);
+        Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
+
+        // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
+        // and its card's scale-in runs to its end.
+        Home.Campaign.Frame.Root.SetActive(true);
+        Settings.Root.SetActive(true);
+        Profile.Root.SetActive(true);
+        host.RunSeconds(1f);
     }
 
     public Camera Camera { get; }
@@ -46,7 +54,13 @@ public sealed class PlayView : IDisposable
 
     public DonePanel Done { get; }
 
-    /// <summary>The sound settings card that the home screen's gear opens.</summary>
+    /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
+    public ProfilePanel Profile { get; }
+
+    /// <summary>The settings gear in the top-left corner.</summary>
+    public Button Gear { get; }
+
+    /// <summary>The sound settings card that the gear opens.</summary>
     public SettingsPanel Settings { get; }
 
     public int Height => host.Options.ScreenHeight;
@@ -59,7 +73,10 @@ public sealed class PlayView : IDisposable
     }
 
     /// <summary>Engine pixels (origin bottom-left) of a UI element.</summary>
-    public static UiRect ScreenRect(Component element) => element.SceneObject.RectTransform()!.ScreenRect;
+    public static UiRect ScreenRect(Component element) => ScreenRect(element.SceneObject);
+
+    /// <summary>Engine pixels (origin bottom-left) of a UI object.</summary>
+    public static UiRect ScreenRect(SceneObject element) => element.RectTransform()!.ScreenRect;
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);

@@ -1,6 +1,6 @@
-using SlingStack.Engine.UI;
 using SlingStack.Game.Economy;
 using SlingStack.Game.Scenes;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Tests.Economy;
 
@@ -46,7 +46,8 @@ public sealed class CoinManagerTests : IDisposable
         if (!taken)
         {
             // The popup's Close button is reachable over everything and hides it.
-            session.Play.Click(session.Host.Scene.Find("Close Button")!.GetComponent<Button>()!);
+            session.Host.RunSeconds(0.4f);
+            session.Play.Click(popup.GetComponent<HidePopup>()!.button!);
             Assert.False(popup.ActiveSelf);
         }
     }

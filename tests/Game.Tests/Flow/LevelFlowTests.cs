@@ -138,7 +138,7 @@ public sealed class LevelFlowTests : IDisposable
         session.Level.chaLevel = [level];
         var shape = session.Box.GetComponent<BoxCollider>()!.size;
 
-        session.Click(session.Level.buttonLastLV!);
+        session.PressPlay();
         Assert.True(session.Host.RunUntil(() => session.Level.currentObject is not null, 100));
 
         var log = session.Host.LogCapture;
@@ -200,7 +200,7 @@ public sealed class LevelFlowTests : IDisposable
 
         // The hit's own routine still brings a box a second later, into the level started meanwhile.
         session.Click(session.Level.buttonHomeSetting!);
-        session.Click(session.Level.buttonLastLV!);
+        session.PressPlay();
         session.Host.RunSeconds(2f);
 
         Assert.Equal(1, session.Box.Transform.ChildCount);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using SlingStack.Backend.Contract;
 using SlingStack.Backend.Names;
-using SlingStack.Backend.Service;
 using StackExchange.Redis;
 
 namespace SlingStack.Backend.Stores.Redis;
@@ -14,6 +13,10 @@ namespace SlingStack.Backend.Stores.Redis;
 internal sealed class RedisBackendStore : IBackendStore
 {
     private const int MaxStreamLength = 1_000_000;
+    private const int EventLookBack = 10_000;
+
+    // How long a batch id is remembered; a client resends a batch whose answer it lost within minutes.
+    private static readonly TimeSpan BatchMemory = TimeSpan.FromDays(30);
 
     // Bumped when the name keys change meaning, so an older store has its names keyed anew.
     private const string NamesRule = "2";
@@ -197,11 +200,18 @@ internal sealed class RedisBackendStore : IBackendStore
     public async Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
         await db.HashSetAsync(prefix + "tables", tableName, csv);
 
-    public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken)
+    public async Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, CancellationToken cancellationToken)
     {
-        // One MULTI/EXEC so that a batch is counted whole or not at all.
+        // One MULTI/EXEC so that a batch is counted whole or not at all; a batch id seen before vetoes it.
         var transaction = db.CreateTransaction();
-        var writes = new List<Task>(events.Count * 2);
+        var writes = new List<Task>((events.Count * 2) + 1);
+        if (batchId is not null)
+        {
+            RedisKey claim = prefix + "batch:" + playerId + ":" + batchId;
+            transaction.AddCondition(Condition.KeyNotExists(claim));
+            writes.Add(transaction.StringSetAsync(claim, nowMs, BatchMemory));
+        }
+
         foreach (var e in events)
         {
             writes.Add(transaction.HashIncrementAsync(prefix + "events:count", e.Name));
@@ -210,19 +220,47 @@ internal sealed class RedisBackendStore : IBackendStore
                 [
                     new NameValueEntry("name", e.Name),
                     new NameValueEntry("player", playerId),
-                    new NameValueEntry("at", nowMs),
-                    new NameValueEntry("params", EventParameters.ToJson(e.Parameters) ?? string.Empty),
+                    new NameValueEntry("at", e.AtMs),
+                    new NameValueEntry("params", e.ParametersJson ?? string.Empty),
                 ],
                 maxLength: MaxStreamLength,
                 useApproximateMaxLength: true));
         }
 
-        await transaction.ExecuteAsync();
+        if (!await transaction.ExecuteAsync())
+        {
+            return false;
+        }
+
         await Task.WhenAll(writes);
+        return true;
     }
 
     public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) =>
         (long)await db.HashGetAsync(prefix + "events:count", name);
+
+    public async Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken)
+    {
+        // The stream is not indexed by name: look back over its newest entries only.
+        var entries = await db.StreamRangeAsync(prefix + "events", "-", "+", count: EventLookBack, messageOrder: Order.Descending);
+        var events = new List<EventWrite>();
+        foreach (var entry in entries)
+        {
+            if (entry["name"] != name)
+            {
+                continue;
+            }
+
+            var parameters = (string?)entry["params"];
+            events.Add(new EventWrite(name, string.IsNullOrEmpty(parameters) ? null : parameters, (long)entry["at"]));
+            if (events.Count == maxCount)
+            {
+                break;
+            }
+        }
+
+        return events;
+    }
 
     public async Task<bool> PingAsync(CancellationToken cancellationToken)
     {

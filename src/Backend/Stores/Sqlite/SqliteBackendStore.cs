@@ -2,7 +2,6 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SlingStack.Backend.Contract;
 using SlingStack.Backend.Names;
-using SlingStack.Backend.Service;
 
 namespace SlingStack.Backend.Stores.Sqlite;
 
@@ -338,24 +337,38 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
         SetTextAsync("INSERT INTO level_tables (name, csv) VALUES ($k, $v) ON CONFLICT (name) DO UPDATE SET csv = excluded.csv;", tableName, csv, cancellationToken);
 
-    public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken)
+    public async Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, CancellationToken cancellationToken)
     {
         using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
+        if (batchId is not null)
+        {
+            using var claim = Command(connection, "INSERT INTO event_batches (player_id, batch_id, received_at) VALUES ($p, $b, $now) ON CONFLICT DO NOTHING;");
+            claim.Parameters.AddWithValue("$p", playerId);
+            claim.Parameters.AddWithValue("$b", batchId);
+            claim.Parameters.AddWithValue("$now", nowMs);
+            if (await claim.ExecuteNonQueryAsync(cancellationToken) == 0)
+            {
+                return false;
+            }
+        }
+
         using var insert = Command(connection, "INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);");
         var name = insert.Parameters.Add("$n", SqliteType.Text);
         insert.Parameters.AddWithValue("$p", playerId);
-        insert.Parameters.AddWithValue("$at", nowMs);
+        var at = insert.Parameters.Add("$at", SqliteType.Integer);
         var parameters = insert.Parameters.Add("$params", SqliteType.Text);
         foreach (var e in events)
         {
             name.Value = e.Name;
-            parameters.Value = EventParameters.ToJson(e.Parameters) ?? (object)DBNull.Value;
+            at.Value = e.AtMs;
+            parameters.Value = e.ParametersJson ?? (object)DBNull.Value;
             await insert.ExecuteNonQueryAsync(cancellationToken);
         }
 
         await transaction.CommitAsync(cancellationToken);
+        return true;
     }
 
     public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken)
@@ -364,6 +377,22 @@ internal sealed class SqliteBackendStore : IBackendStore
         using var command = Command(connection, "SELECT COUNT(*) FROM events WHERE name = $n;");
         command.Parameters.AddWithValue("$n", name);
         return (long)(await command.ExecuteScalarAsync(cancellationToken))!;
+    }
+
+    public async Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        using var command = Command(connection, "SELECT params, at FROM events WHERE name = $n ORDER BY id DESC LIMIT $max;");
+        command.Parameters.AddWithValue("$n", name);
+        command.Parameters.AddWithValue("$max", maxCount);
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        var events = new List<EventWrite>();
+        while (await reader.ReadAsync(cancellationToken))
+        {
+            events.Add(new EventWrite(name, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1)));
+        }
+
+        return events;
     }
 
     public async Task<bool> PingAsync(CancellationToken cancellationToken)

@@ -84,5 +84,13 @@ internal static class SqliteSchema
         ALTER TABLE players ADD COLUMN name_shape TEXT;
         CREATE UNIQUE INDEX players_name_shape ON players(name_shape);
         """,
+        """
+        CREATE TABLE event_batches (
+            player_id TEXT NOT NULL,
+            batch_id TEXT NOT NULL,
+            received_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, batch_id)
+        ) WITHOUT ROWID;
+        """,
     ];
 }
