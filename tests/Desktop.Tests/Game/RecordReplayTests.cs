@@ -16,7 +16,7 @@ public sealed class RecordReplayTests(XvfbDisplay display) : IDisposable
     /// <summary>Pull of the first level's box as a share of the window's height (as the window test finds it).</summary>
     private const float FirstLevelPull = 184f / 960f;
 
-    private const string QuitAfter = "21";
+    private const string QuitAfter = "24";
 
     private readonly ScratchFolder scratch = new();
 
@@ -84,24 +84,25 @@ public sealed class RecordReplayTests(XvfbDisplay display) : IDisposable
         var press = new Vector2(270, 480);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * 960));
         return string.Create(CultureInfo.InvariantCulture, $"""
-            # a newcomer's first start opens the rename panel: close it
-            0.20 down {name.X} {name.Y}
-            0.25 up {name.X} {name.Y}
-            0.60 down {campaign.X} {campaign.Y}
-            0.65 up {campaign.X} {campaign.Y}
-            1.00 down {play.X} {play.Y}
-            1.05 up {play.X} {play.Y}
-            2.00 down {press.X} {press.Y}
-            2.80 move {press.X} {pulled}
-            3.60 up {press.X} {pulled}
-            12.50 down {next.X} {next.Y}
-            12.55 up {next.X} {next.Y}
-            14.00 key Right
-            14.70 keydown Down
-            15.30 keyup Down
-            17.50 down {press.X} {press.Y}
-            18.10 move {press.X} {pulled - 20}
-            18.70 up {press.X} {pulled - 20}
+            # after the start-up (in real time the play scene may take a second to be there),
+            # a newcomer's first start shows the rename panel: close it
+            3.20 down {name.X} {name.Y}
+            3.25 up {name.X} {name.Y}
+            3.60 down {campaign.X} {campaign.Y}
+            3.65 up {campaign.X} {campaign.Y}
+            4.00 down {play.X} {play.Y}
+            4.05 up {play.X} {play.Y}
+            5.00 down {press.X} {press.Y}
+            5.80 move {press.X} {pulled}
+            6.60 up {press.X} {pulled}
+            15.50 down {next.X} {next.Y}
+            15.55 up {next.X} {next.Y}
+            17.00 key Right
+            17.70 keydown Down
+            18.30 keyup Down
+            20.50 down {press.X} {press.Y}
+            21.10 move {press.X} {pulled - 20}
+            21.70 up {press.X} {pulled - 20}
             """);
     }
 }
