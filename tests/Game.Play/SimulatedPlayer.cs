@@ -86,6 +86,7 @@ public sealed partial class SimulatedPlayer(PlaySession session, PlayerProfile p
 
         int boxesBefore = Session.Level.currentIndex;
         Shots++;
+        Pause(Profile.LookSeconds);
         host.Press(Session.DragStart);
         if (!PullUntilAttached())
         {
@@ -108,6 +109,7 @@ public sealed partial class SimulatedPlayer(PlaySession session, PlayerProfile p
         }
 
         host.RunUntil(() => MathF.Abs(Session.Box.Transform.Position.Z - Session.Sling.dragPos.Z) < 1e-4f, 90);
+        Pause(Profile.HoldSeconds);
         host.Release();
         var result = FollowShot(boxesBefore);
         if (Profile.Learns)
@@ -164,6 +166,15 @@ public sealed partial class SimulatedPlayer(PlaySession session, PlayerProfile p
         }
 
         return ShotResult.NotTaken;
+    }
+
+    /// <summary>A person's pause; the game runs on (the opponent keeps shooting in a duel).</summary>
+    private void Pause(float seconds)
+    {
+        if (seconds > 0f)
+        {
+            Session.Host.RunSeconds(seconds);
+        }
     }
 
     /// <summary>Presses the rotate button that reaches a fitting angle in fewer turns.</summary>

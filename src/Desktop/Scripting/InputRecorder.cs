@@ -86,6 +86,9 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
             case InputEventKind.PadAxis:
                 Line(t, "padaxis " + e.Axis + " " + Number(e.Amount));
                 break;
+            case InputEventKind.FileDrop:
+                Line(t, "drop " + e.Text);
+                break;
         }
     }
 

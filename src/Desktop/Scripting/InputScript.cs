@@ -11,15 +11,15 @@ namespace SlingStack.Desktop.Scripting;
 /// the single space that follows "type"), <c>3.60 char 32</c> (one typed character by its code),
 /// <c>4.00 pad A</c>, <c>4.10 paddown B</c>, <c>4.20 padup B</c>, <c>4.30 padaxis LeftY 0.5</c> and, in a
 /// recording made in real time, <c>4.35 frame 0.0166</c> (the frame that showed that time and its length);
-/// <c>5.00 resize 1280 720</c> gives the window a new size in pixels, and <c>9.00 crash</c> throws an
-/// exception out of the frame, to try the crash report.
+/// <c>4.50 drop PATH</c> drops a file on the window, <c>5.00 resize 1280 720</c> gives the window a new
+/// size in pixels, and <c>9.00 crash</c> throws an exception out of the frame, to try the crash report.
 /// Times are seconds of game time; pointer coordinates are window pixels with the origin at the top-left.
 /// Blank lines and lines starting with '#' are skipped. Before the events a script may name the run it
 /// belongs to: <c>seed 42</c>, <c>window 540x960</c>, <c>fixed-delta 0.02</c>.
 /// </summary>
 public sealed class InputScript
 {
-    private const string Actions = "down, move, up, key, keydown, keyup, keyrepeat, wheel, type, char, pad, paddown, padup, padaxis, frame, resize, crash";
+    private const string Actions = "down, move, up, key, keydown, keyup, keyrepeat, wheel, type, char, pad, paddown, padup, padaxis, frame, drop, resize, crash";
 
     private InputScript(IReadOnlyList<InputScriptEvent> events, RunSettings settings)
     {
@@ -166,6 +166,16 @@ public sealed class InputScript
                 }
 
                 e = new InputScriptEvent(time, InputScriptAction.Type, Text: line[start..]);
+                return true;
+            case "drop":
+                int from = line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length + 1;
+                if (from > line.Length)
+                {
+                    problem = "\"drop\" needs the path of the file to drop";
+                    return false;
+                }
+
+                e = new InputScriptEvent(time, InputScriptAction.Drop, Text: line[from..]);
                 return true;
             case "resize":
                 if (parts.Length != 4 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int width)

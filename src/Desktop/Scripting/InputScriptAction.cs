@@ -17,6 +17,9 @@ public enum InputScriptAction
     PadUp,
     PadAxis,
 
+    /// <summary>A file dropped on the window: its path is the event's text.</summary>
+    Drop,
+
     /// <summary>Resizes the window to the event's X and Y taken as width and height in pixels.</summary>
     Resize,
 

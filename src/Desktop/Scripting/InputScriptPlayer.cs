@@ -130,6 +130,9 @@ public sealed class InputScriptPlayer
             case InputScriptAction.PadAxis:
                 input.QueuePadAxis(e.Axis, e.Amount);
                 break;
+            case InputScriptAction.Drop:
+                input.QueueFileDrop(e.Text ?? string.Empty);
+                break;
             case InputScriptAction.Resize:
                 Resize?.Invoke((int)e.X, (int)e.Y);
                 break;

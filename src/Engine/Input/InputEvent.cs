@@ -4,7 +4,8 @@ namespace SlingStack.Engine.Input;
 
 /// <summary>
 /// One raw event a host fed to the input: a pointer action at a pixel (origin bottom-left), a key, a
-/// wheel turn (<see cref="Amount"/>), a typed character, a gamepad button or an axis at <see cref="Amount"/>.
+/// wheel turn (<see cref="Amount"/>), a typed character, a gamepad button, an axis at <see cref="Amount"/>
+/// or a file dropped on the window (its path in <see cref="Text"/>).
 /// </summary>
 public readonly record struct InputEvent(
     InputEventKind Kind,
@@ -13,4 +14,5 @@ public readonly record struct InputEvent(
     float Amount = 0f,
     char Char = '\0',
     GamepadButton Button = GamepadButton.None,
-    GamepadAxis Axis = GamepadAxis.LeftX);
+    GamepadAxis Axis = GamepadAxis.LeftX,
+    string? Text = null);

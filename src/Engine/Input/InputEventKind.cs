@@ -13,4 +13,7 @@ public enum InputEventKind
     PadButtonDown,
     PadButtonUp,
     PadAxis,
+
+    /// <summary>A file dropped on the window; its path is the event's text.</summary>
+    FileDrop,
 }

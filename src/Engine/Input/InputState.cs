@@ -23,6 +23,8 @@ public sealed class InputState
     private readonly float[] axes = new float[AxisCount];
     private readonly List<InputEvent> pending = new(32);
     private readonly List<InputEvent> processing = new(32);
+    private readonly List<string> droppedPending = new(2);
+    private readonly List<string> dropped = new(2);
     private char[] typed = new char[32];
     private int typedCount;
 
@@ -39,6 +41,9 @@ public sealed class InputState
 
     /// <summary>Characters typed since the last frame, in order (text input, not keys).</summary>
     public ReadOnlySpan<char> TypedChars => typed.AsSpan(0, typedCount);
+
+    /// <summary>Paths of files dropped on the window since the last frame, in order; empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
 
     /// <summary>The pointer is over an element of the UI that takes pointer input.</summary>
     public bool PointerOverUi { get; internal set; }
@@ -90,6 +95,13 @@ public sealed class InputState
     /// <summary>A held key that the system repeats (text editing): pressed again this frame, still held.</summary>
     public void QueueKeyRepeat(Key key) => Queue(new InputEvent(InputEventKind.KeyRepeat, Key: key));
 
+    /// <summary>A file dropped on the window (its full path), seen in <see cref="DroppedFiles"/> on the next frame.</summary>
+    public void QueueFileDrop(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        droppedPending.Add(path);
+    }
+
     public void QueueChar(char c) => Queue(new InputEvent(InputEventKind.Char, Char: c));
 
     public void QueuePadButtonDown(GamepadButton button) => Queue(new InputEvent(InputEventKind.PadButtonDown, Button: button));
@@ -109,6 +121,14 @@ public sealed class InputState
         PointerUp = false;
         ScrollDelta = 0f;
         typedCount = 0;
+        dropped.Clear();
+        dropped.AddRange(droppedPending);
+        droppedPending.Clear();
+        for (int i = 0; Recorder is not null && i < dropped.Count; i++)
+        {
+            Recorder.Record(this, new InputEvent(InputEventKind.FileDrop, Text: dropped[i]));
+        }
+
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         Array.Clear(buttonsPressed);

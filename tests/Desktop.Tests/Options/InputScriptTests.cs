@@ -26,6 +26,7 @@ public sealed class InputScriptTests
     [InlineData("seed soon", "line 1")]
     [InlineData("window 5x5", "line 1")]
     [InlineData("# header\nfixed-delta 3", "line 2")]
+    [InlineData("0.5 drop", "line 1")]
     [InlineData("0.5 resize 1280", "line 1")]
     [InlineData("0.5 resize 1280 20", "line 1")]
     [InlineData("0.5 resize -1280 720", "line 1")]
@@ -127,5 +128,17 @@ public sealed class InputScriptTests
         host.Frame();
 
         Assert.Equal("Xin  chào", host.World.Input.TypedChars.ToString());
+    }
+
+    [Fact]
+    public void A_dropped_file_keeps_the_spaces_of_its_path()
+    {
+        using var host = new HeadlessHost();
+        var player = new InputScriptPlayer(InputScript.Parse("0.0 drop /home/me/My Pictures/ảnh 1.png", out _));
+
+        player.Feed(host.World.Input, 0.02);
+        host.Frame();
+
+        Assert.Equal(["/home/me/My Pictures/ảnh 1.png"], host.World.Input.DroppedFiles);
     }
 }
