@@ -88,6 +88,9 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>The leaderboard client that hears every won level and duel.</summary>
     public Online.RankhallService? _RankhallService;
 
+    /// <summary>The built-in avatars, reshuffled at every 13th level end.</summary>
+    public Online.AvatarManager? _avatarManager;
+
     private const float JumpHeight = 2f;
 
     private readonly BoxColliderFit colliderFit = new();
@@ -151,6 +154,7 @@ public sealed partial class LevelManager : Behaviour
         int count = levels.Length;
         if (EnvSetMode.cam0pvp1)
         {
+            _LevelManagerNPC?.SetLevels(levels);
             index = GetRandomLevelIndex();
             randomLevelIndex = index;
         }
@@ -280,6 +284,11 @@ public sealed partial class LevelManager : Behaviour
             s.boxRunning = false;
         }
 
+        if (EnvSetMode.cam0pvp1)
+        {
+            _LevelManagerNPC?.StartLevel(randomLevelIndex);
+        }
+
         SetText(textShowLevel, LevelCaption(displayLevel));
         panelDoneLevel?.SetActive(false);
 
@@ -338,6 +347,12 @@ public sealed partial class LevelManager : Behaviour
         var templates = CurrentTemplates();
         if (currentIndex >= templates.Length)
         {
+            // In a duel the opponent may have finished in this very frame: the level ends once.
+            if (isLevelCompleted)
+            {
+                return;
+            }
+
             EnvSetMode.lose0win1 = true;
             StartRoutine(DelayShowPanelDone());
             return;

@@ -19,6 +19,14 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public SceneObject LaneRoot { get; set; } = null!;
 
+    /// <summary>What only the campaign shows; the mode switch hides it in a duel.</summary>
+    public SceneObject GameCam { get; set; } = null!;
+
+    /// <summary>What only a duel shows: the opponent's half of the lane with its sling, box and stack, and the duel's camera.</summary>
+    public SceneObject GamePVP { get; set; } = null!;
+
+    public EnvHouse EnvHouse { get; set; } = null!;
+
     public Camera Camera { get; set; } = null!;
 
     public CameraManager CameraManager { get; set; } = null!;
@@ -33,11 +41,21 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public BoxManager BoxManager { get; set; } = null!;
 
+    public StopMarker StopMarker { get; set; } = null!;
+
     public SceneObject Clones { get; set; } = null!;
 
     public SceneObject Preview { get; set; } = null!;
 
     public SceneObject[] CampaignLevels { get; set; } = [];
+
+    public SceneObject[] DuelLevels { get; set; } = [];
+
+    public DuelStage Duel { get; set; } = null!;
+
+    public Duel.EnvSetMode Mode { get; set; } = null!;
+
+    public Duel.DuelStarter DuelStarter { get; set; } = null!;
 
     public SceneObject RandomLevel { get; set; } = null!;
 
@@ -84,6 +102,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public ProfilePanel Profile { get; set; } = null!;
 
     public ProfileChip ProfileChip { get; set; } = null!;
+
+    public PictureBrowserPanel PictureBrowser { get; set; } = null!;
+
+    public Online.AvatarManager Avatars { get; set; } = null!;
+
+    public Online.ChangeAvatar Avatar { get; set; } = null!;
 
     public Online.RankhallService Rankhall { get; set; } = null!;
 

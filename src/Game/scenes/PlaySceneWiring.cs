@@ -25,6 +25,34 @@ public static class PlaySceneWiring
             n.closeButton = profile.Close;
             n._rankhallService = rankhall;
         });
+
+        parts.Avatars = parts.Scene.CreateObject("Avatar Manager").AddComponent<Online.AvatarManager>();
+        var browser = parts.PictureBrowser;
+        var picker = browser.Root.AddComponent<Online.PictureBrowser>(b =>
+        {
+            b.panel = browser.Root;
+            b.titleText = browser.Title;
+            b.pathText = browser.Path;
+            b.messageText = browser.Message;
+            b.upButton = browser.Up;
+            b.cancelButton = browser.Cancel;
+            b.content = browser.Grid;
+            b.tileTemplate = browser.TileTemplate;
+            b.folderSprite = ProceduralSprites.Icon(UiIcon.Folder);
+            b.pictureSprite = ProceduralSprites.Icon(UiIcon.Picture);
+        });
+
+        // On its own object, so it reads the saved avatar and hears dropped files while the panels are hidden.
+        parts.Avatar = parts.Scene.CreateObject("Change Avatar").AddComponent<Online.ChangeAvatar>(a =>
+        {
+            a.avatars.Add(profile.Avatar);
+            a.avatars.Add(parts.ProfileChip.Avatar);
+            a.button_changeAvatar = profile.ChangeAvatar;
+            a.defaultAvatar = Content.Avatars.BuiltInAvatars.Default;
+            a.picker = picker;
+            a.messageText = profile.AvatarMessage;
+            a.profilePanel = profile.Root;
+        });
     }
 
     public static void Connect(PlayScene parts)
@@ -35,7 +63,7 @@ public static class PlaySceneWiring
         var level = parts.Scene.CreateObject("Level Manager").AddComponent<Campaign.LevelManager>();
         parts.LevelManager = level;
         parts.RotateBox = parts.Scene.CreateObject("Rotate Box").AddComponent<Campaign.RotateBox>();
-        var opponent = parts.Scene.CreateObject("Opponent Level Manager").AddComponent<Duel.LevelManagerNPC>();
+        var opponent = parts.Duel.Level;
         ConnectOnline(parts);
 
         sling.box = parts.Box;
@@ -60,15 +88,26 @@ public static class PlaySceneWiring
         boxManager._levelManager = level;
         boxManager._slingshotLinear3D = sling;
         boxManager._CameraManager = parts.CameraManager;
+        boxManager._CameraManagerPVP = parts.Duel.CameraManager;
         boxManager._lightPulse = parts.LightPulse;
 
-        var camera = parts.CameraManager;
-        camera.box = parts.Box;
-        camera._slingshotLinear3D = sling;
-        camera.btnCamFlSwitch = inGame.CameraFollow;
-        camera.camFollowImg = inGame.CameraFollowIcon;
-        camera.spriteOn = ProceduralSprites.Icon(UiIcon.Camera);
-        camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
+        // Both cameras follow the player's box and share the switch.
+        foreach (var camera in new[] { parts.CameraManager, parts.Duel.CameraManager })
+        {
+            camera.box = parts.Box;
+            camera._slingshotLinear3D = sling;
+            camera.btnCamFlSwitch = inGame.CameraFollow;
+            camera.camFollowImg = inGame.CameraFollowIcon;
+            camera.spriteOn = ProceduralSprites.Icon(UiIcon.Camera);
+            camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
+        }
+
+        var marker = parts.StopMarker;
+        marker.sling = sling;
+        marker.levelManager = level;
+        marker.alwaysOnButton = parts.Settings.StopMarker;
+        marker.onSprite = SwitchSprites.On;
+        marker.offSprite = SwitchSprites.Off;
 
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
@@ -78,6 +117,7 @@ public static class PlaySceneWiring
 
         level.box = parts.Box;
         level.chaLevel = parts.CampaignLevels;
+        level.chaLevelPVP = parts.DuelLevels;
         level.panelDoneLevel = parts.Done.Root;
         level.panelHome = parts.Home.Root;
         level.panelIngame = inGame.Root;
@@ -102,10 +142,22 @@ public static class PlaySceneWiring
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
         level._RankhallService = parts.Rankhall;
+        level._avatarManager = parts.Avatars;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 
+        parts.Scene.CreateObject("Play Keys").AddComponent<Ui.PlayKeys>(k =>
+        {
+            k.turnLeft = inGame.RotateLeft;
+            k.turnRight = inGame.RotateRight;
+            k.home = inGame.Home;
+            k.cameraFollow = inGame.CameraFollow;
+            k.helpLine = inGame.KeysHelp;
+            k.levelManager = level;
+        });
+
         HubWiring.Connect(parts);
+        ConnectDuel(parts, level);
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
@@ -118,5 +170,60 @@ public static class PlaySceneWiring
             opener.parts = parts;
             opener.screen = request.Name;
         }
+    }
+
+    /// <summary>The opponent's half, the mode switch and the duel's start, after the player's side exists.</summary>
+    private static void ConnectDuel(PlayScene parts, Campaign.LevelManager level)
+    {
+        var layers = parts.Layers;
+        var duel = parts.Duel;
+        var sling = duel.Sling;
+        sling.box = duel.Box;
+        sling.levelManagerNPC = duel.Level;
+
+        duel.BarTrigger._slingshotLinear3DNPC = sling;
+        duel.BarTrigger.objectLayer = LayerMask.Of(layers.OpponentBox);
+        duel.BarTrigger.box = duel.Box;
+
+        var watcher = duel.BoxManager;
+        watcher.dayLayer = LayerMask.Of(layers.Day);
+        watcher.outLayer = LayerMask.Of(layers.OpponentOut);
+        watcher.clonesParent = duel.Clones;
+        watcher._levelManagerNPC = duel.Level;
+        watcher._levelManager = level;
+        watcher._slingshotLinear3DNPC = sling;
+        watcher._lightPulse = parts.LightPulse;
+
+        var flow = duel.Level;
+        flow.box = duel.Box;
+        flow.boxManagerNPC = watcher;
+        flow.stackTemp = duel.Preview;
+        flow._SlingshotLinear3DNPC = sling;
+        flow.objInCha = duel.LaneRoot;
+        flow.objInDP1 = parts.Lane.PieceA;
+        flow.objInDP2 = parts.Lane.PieceB;
+        flow._levelManager = level;
+        flow._levelConfigManager = parts.LevelConfig;
+        flow.hopTarget = PlayLayout.OpponentBoxRest;
+
+        var scene = parts.Scene;
+        parts.Mode = scene.CreateObject("Env Set Mode").AddComponent<Duel.EnvSetMode>(m =>
+        {
+            m.EnvHouse = parts.EnvHouse.SceneObject;
+            m.GameCam = parts.GameCam;
+            m.GamePVP = parts.GamePVP;
+            m.button_campaign = parts.Home.HomeTab.CampaignEntry;
+            m.button_PVP = parts.Home.HomeTab.DuelEntry;
+        });
+
+        // Created after the level flow, so the invitation's own handler runs before the duel starts.
+        parts.DuelStarter = scene.CreateObject("Duel Starter").AddComponent<Duel.DuelStarter>(d =>
+        {
+            d.levelManager = level;
+            d.envSetMode = parts.Mode;
+            d.tryButton = parts.DuelInvite.TryPvp;
+            d.resultLine = parts.DuelInvite.Result;
+        });
+        parts.DuelInvite.Race.OnClick.Add(parts.DuelStarter.StartDuel);
     }
 }

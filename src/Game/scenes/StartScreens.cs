@@ -17,7 +17,8 @@ public static class StartScreens
         ("shop", static p => p.ButtonHome.OnButtonClicked(0)),
         ("ranks", static p => p.ButtonHome.OnButtonClicked(2)),
         ("campaign", static p => p.ButtonHome.CampainAT()),
-        ("duel", static p => p.ButtonHome.PVPAt()),
+        ("duels", static p => p.ButtonHome.PVPAt()),
+        ("duel", static p => p.DuelStarter.StartDuel()),
         ("settings", static p => p.Settings.Root.SetActive(true)),
         ("profile", static p => p.Name.OpenRenamePanel()),
     ];
