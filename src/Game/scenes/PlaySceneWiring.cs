@@ -25,6 +25,34 @@ public static class PlaySceneWiring
             n.closeButton = profile.Close;
             n._rankhallService = rankhall;
         });
+
+        parts.Avatars = parts.Scene.CreateObject("Avatar Manager").AddComponent<Online.AvatarManager>();
+        var browser = parts.PictureBrowser;
+        var picker = browser.Root.AddComponent<Online.PictureBrowser>(b =>
+        {
+            b.panel = browser.Root;
+            b.titleText = browser.Title;
+            b.pathText = browser.Path;
+            b.messageText = browser.Message;
+            b.upButton = browser.Up;
+            b.cancelButton = browser.Cancel;
+            b.content = browser.Grid;
+            b.tileTemplate = browser.TileTemplate;
+            b.folderSprite = ProceduralSprites.Icon(UiIcon.Folder);
+            b.pictureSprite = ProceduralSprites.Icon(UiIcon.Picture);
+        });
+
+        // On its own object, so it reads the saved avatar and hears dropped files while the panels are hidden.
+        parts.Avatar = parts.Scene.CreateObject("Change Avatar").AddComponent<Online.ChangeAvatar>(a =>
+        {
+            a.avatars.Add(profile.Avatar);
+            a.avatars.Add(parts.ProfileChip.Avatar);
+            a.button_changeAvatar = profile.ChangeAvatar;
+            a.defaultAvatar = Content.Avatars.BuiltInAvatars.Default;
+            a.picker = picker;
+            a.messageText = profile.AvatarMessage;
+            a.profilePanel = profile.Root;
+        });
     }
 
     public static void Connect(PlayScene parts)
@@ -74,6 +102,13 @@ public static class PlaySceneWiring
             camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
         }
 
+        var marker = parts.StopMarker;
+        marker.sling = sling;
+        marker.levelManager = level;
+        marker.alwaysOnButton = parts.Settings.StopMarker;
+        marker.onSprite = SwitchSprites.On;
+        marker.offSprite = SwitchSprites.Off;
+
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
         rotate.nextAngle = inGame.RotateRight;
@@ -107,8 +142,19 @@ public static class PlaySceneWiring
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
         level._RankhallService = parts.Rankhall;
+        level._avatarManager = parts.Avatars;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
+
+        parts.Scene.CreateObject("Play Keys").AddComponent<Ui.PlayKeys>(k =>
+        {
+            k.turnLeft = inGame.RotateLeft;
+            k.turnRight = inGame.RotateRight;
+            k.home = inGame.Home;
+            k.cameraFollow = inGame.CameraFollow;
+            k.helpLine = inGame.KeysHelp;
+            k.levelManager = level;
+        });
 
         HubWiring.Connect(parts);
         ConnectDuel(parts, level);
