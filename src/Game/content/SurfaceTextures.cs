@@ -20,13 +20,12 @@ public static class SurfaceTextures
         return (0.74f + (0.28f * MathF.Pow(rings, 0.6f))) * streak * fibre;
     });
 
-    /// <summary>Frost: a cloudy bright layer with fine crystal flecks.</summary>
+    /// <summary>Frost: a smooth, cloudy bright layer with a few faint veins; ice reads by its shine, not by grain.</summary>
     public static Picture Ice() => Make(29, static (u, v, noise) =>
     {
-        float cloud = noise.Layered(u, v, 3, 3);
-        float fleck = noise.At(u * 48f, v * 48f, 48) > 0.86f ? 1.08f : 1f;
-        float vein = 1f - (0.05f * MathF.Pow(1f - MathF.Abs((noise.Layered(u + 0.3f, v, 2, 3) * 2f) - 1f), 12f));
-        return (0.95f + (0.06f * cloud)) * fleck * vein;
+        float cloud = noise.Layered(u, v, 2, 2);
+        float vein = 1f - (0.06f * MathF.Pow(1f - MathF.Abs((noise.Layered(u + 0.3f, v, 2, 2) * 2f) - 1f), 10f));
+        return (0.96f + (0.06f * cloud)) * vein;
     });
 
     /// <summary>Granite speckle: dark and light grains over a mottled ground.</summary>
@@ -42,10 +41,10 @@ public static class SurfaceTextures
     /// <summary>Brushed metal: fine streaks along one direction and a faint sheen band.</summary>
     public static Picture Metal() => Make(53, static (u, v, noise) =>
     {
-        float streak = noise.At(u * 2f, v * 28f, 28);
-        float fine = noise.At(u * 8f, v * 64f, 64);
+        float streak = noise.At(u * 2f, v * 24f, 24);
+        float fine = noise.At(u * 8f, v * 48f, 48);
         float sheen = 0.96f + (0.05f * MathF.Sin(u * MathF.Tau));
-        return (0.8f + (0.2f * streak) + (0.06f * fine)) * sheen;
+        return (0.78f + (0.24f * streak) + (0.07f * fine)) * sheen;
     });
 
     /// <summary>Grass: tufts over a mottled lawn.</summary>

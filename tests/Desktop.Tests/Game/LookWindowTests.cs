@@ -184,42 +184,53 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         return Screenshot.Load(shot);
     }
 
-    /// <summary>Mean colour, mean difference between neighbouring pixels and pixel count of what the palette calls <paramref name="name"/>, inside whole patches of it.</summary>
+    /// <summary>
+    /// Mean colour, texture contrast and pixel count of what the palette calls <paramref name="name"/>, inside whole
+    /// patches of it. The contrast is how far a pixel's brightness lies from its eight neighbours' mean: a pattern
+    /// shows in it, while smooth shading across a face and the rounding of its edges hardly do.
+    /// </summary>
     private static (Vector3 Mean, float Contrast, int Count) Measure(Screenshot picture, Palette palette, Engine.UI.UiRect[] areas, string name)
     {
         var sum = Vector3.Zero;
-        float steps = 0f;
+        float detail = 0f;
         int count = 0;
         foreach (var area in areas)
         {
-        for (int y = (int)area.Y + 1; y < (int)area.YMax - 1; y++)
-        {
-            for (int x = (int)area.X + 1; x < (int)area.XMax - 1; x++)
+            for (int y = (int)area.Y + 2; y < (int)area.YMax - 2; y++)
             {
-                if (!Patch(picture, palette, x, y, name))
+                for (int x = (int)area.X + 2; x < (int)area.XMax - 2; x++)
                 {
-                    continue;
-                }
+                    if (!Patch(picture, palette, x, y, name))
+                    {
+                        continue;
+                    }
 
-                var c = picture.AtEnginePoint(new Vector3(x, y, 0f));
-                var right = picture.AtEnginePoint(new Vector3(x + 1, y, 0f));
-                var up = picture.AtEnginePoint(new Vector3(x, y + 1, 0f));
-                sum += new Vector3(c.R, c.G, c.B);
-                steps += (MathF.Abs(Luma(c) - Luma(right)) + MathF.Abs(Luma(c) - Luma(up))) / 2f;
-                count++;
+                    var c = picture.AtEnginePoint(new Vector3(x, y, 0f));
+                    float around = 0f;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            around += dx == 0 && dy == 0 ? 0f : Luma(picture.AtEnginePoint(new Vector3(x + dx, y + dy, 0f)));
+                        }
+                    }
+
+                    sum += new Vector3(c.R, c.G, c.B);
+                    detail += MathF.Abs(Luma(c) - (around / 8f));
+                    count++;
+                }
             }
         }
-        }
 
-        return count == 0 ? (Vector3.Zero, 0f, 0) : (sum / count, steps / count, count);
+        return count == 0 ? (Vector3.Zero, 0f, 0) : (sum / count, detail / count, count);
     }
 
-    /// <summary>The pixel and its eight neighbours all show <paramref name="name"/>, so edges between things are left out.</summary>
+    /// <summary>The pixel and its neighbours two deep all show <paramref name="name"/>, so edges between things are left out.</summary>
     private static bool Patch(Screenshot picture, Palette palette, int x, int y, string name)
     {
-        for (int dy = -1; dy <= 1; dy++)
+        for (int dy = -2; dy <= 2; dy++)
         {
-            for (int dx = -1; dx <= 1; dx++)
+            for (int dx = -2; dx <= 2; dx++)
             {
                 if (palette.Classify(picture.AtEnginePoint(new Vector3(x + dx, y + dy, 0f))) != name)
                 {
