@@ -8,14 +8,14 @@ namespace SlingStack.Game.Scenes;
 /// <summary>
 /// The garden the lane stands in, from our own meshes: a lawn cut open under the lane, hedges along
 /// both sides, trees, flower beds and a fence beyond the lane's end, under a sky that fades from blue to
-/// a warm haze. Every prop keeps more than <see cref="ClearHalfWidth"/> from the lane's middle line, and
-/// the camera looks down that line from above, so no prop ever stands between it and the lane, the holes
-/// or the preview shelf, at any window size. The props hang under the house scenery (EnvHouse), which the
+/// a warm haze. Every prop beside the lane keeps more than <see cref="ClearHalfWidth"/> from its middle line
+/// and those across it stand beyond its end, while the camera looks down that line from above and behind,
+/// so no prop ever stands between it and the lane, the holes or the preview shelf, at any window size. The props hang under the house scenery (EnvHouse), which the
 /// mode switch moves 8 units down the lane for the duel, whose stage runs on past the campaign's.
 /// </summary>
 public static class SceneryBuilder
 {
-    /// <summary>Props stay further than this from x = 0; the shelf's outer edge lies at 3.25.</summary>
+    /// <summary>Props beside the lane stay further than this from x = 0; the shelf's outer edge lies at 3.25.</summary>
     public const float ClearHalfWidth = 3.8f;
 
     public static readonly Color Lawn = Color.FromHex("#8CCB6A");
