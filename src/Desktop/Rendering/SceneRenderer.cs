@@ -99,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         var quality = world.Quality.Current;
         SetLights(registry, camera, Math.Min(LightingShader.MaxDirectional, quality.DirectionalLights), Math.Min(LightingShader.MaxPoint, quality.PointLights), shadows);
-        DrawMeshes(registry, material, lit: true);
+        DrawMeshes(registry, material, lit: true, new ViewVolume(camera.ViewMatrix * camera.ProjectionMatrix));
         Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -150,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        DrawMeshes(registry, depthMaterial, lit: false);
+        DrawMeshes(registry, depthMaterial, lit: false, new ViewVolume(view * projection));
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
@@ -163,24 +163,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit)
+    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit, ViewVolume volume)
     {
         // Background surfaces last, where the depth test skips whatever the rest already covers; they cast no shadow.
-        DrawMeshes(registry, target, lit, background: false);
+        DrawMeshes(registry, target, lit, volume, background: false);
         if (lit)
         {
-            DrawMeshes(registry, target, lit, background: true);
+            DrawMeshes(registry, target, lit, volume, background: true);
         }
     }
 
-    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit, bool background)
+    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit, ViewVolume volume, bool background)
     {
         var renderers = registry.MeshRenderers;
         var whiteTexture = WhiteTexture;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsBackground != background || renderer.Mesh is not { } mesh || renderer.Material is not { } look || !meshes.TryGet(mesh, out var gpu))
+            if (renderer.IsBackground != background || renderer.Mesh is not { } mesh || renderer.Material is not { } look
+                || !volume.MayShow(renderer.Bounds) || !meshes.TryGet(mesh, out var gpu))
             {
                 continue;
             }
