@@ -1,8 +1,11 @@
 using System.Numerics;
 
-namespace SlingStack.Game.Scenes;
+namespace SlingStack.Game.Core;
 
-/// <summary>Where the play scene puts things. Tests and the simulated player read the same numbers.</summary>
+/// <summary>
+/// Where the play scene puts things, in one copy for the scene's builders, the content, the level flows and the slings.
+/// Tests and the simulated player read the same numbers.
+/// </summary>
 public static class PlayLayout
 {
     public const string BoxLayer = "Box";
@@ -41,6 +44,7 @@ public static class PlayLayout
     /// <summary>Space around a box in its hole.</summary>
     public const float HoleMargin = 0.14f;
 
+    /// <summary>The box root's rest position in front of the sling, where every new box is put.</summary>
     public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
 
     /// <summary>The sling bar rests just behind the longest box at rest.</summary>
@@ -61,7 +65,10 @@ public static class PlayLayout
     /// The run-out reaches a little past the sling's far end, so a box that runs off the lane slides on
     /// it until the sling puts it back near the sling; the end board stands beyond, where no box gets.
     /// </summary>
-    public const float RunOutEndZ = Shot.SlingshotLinear3D.FarEndZ + 1f;
+    public const float RunOutEndZ = SlingFarEndZ + 1f;
+
+    /// <summary>A box of the player's that slides past this is put back near the sling.</summary>
+    public const float SlingFarEndZ = 25f;
 
     /// <summary>
     /// The out-of-bounds strips flank the lane from behind the sling to the run-out's end, clear of the

@@ -3,6 +3,7 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Core;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Shot;
 

@@ -1,5 +1,6 @@
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 

@@ -3,7 +3,6 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Campaign;
-using SlingStack.Game.Content.Sound;
 using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Scenes;
@@ -67,7 +66,7 @@ public static class PlayScreensBuilder
                 m.musicSource = music;
                 m.SFXSource = sfx;
             });
-            SoundLibrary.Equip(parts.Audio);
+            AudioSetup.Equip(parts.Audio);
         }
 
         // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.

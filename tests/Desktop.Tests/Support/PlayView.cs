@@ -4,6 +4,7 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Support;
