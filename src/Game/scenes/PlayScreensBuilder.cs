@@ -25,6 +25,7 @@ public static class PlayScreensBuilder
         parts.Done = DonePanelBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         UpdatePanelBuilder.Build(safe);
+        parts.Monochord = MonochordPanelBuilder.Build(safe, parts.Home);
 
         // After every panel: the popup covers them, and the coin counter shows over all of them.
         parts.NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(safe);

@@ -9,11 +9,13 @@ namespace SlingStack.Game.Scenes;
 public static class StartScreens
 {
     public const string Home = "home";
+    public const string Monochord = "monochord";
 
     // The home screen is what the play scene shows anyway, so opening it does nothing.
     private static readonly (string Name, Action<PlayScene> Open)[] Screens =
     [
         (Home, static _ => { }),
+        (Monochord, static parts => parts.Monochord.Screen.Open()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);
