@@ -9,7 +9,7 @@ using SlingStack.Game.Scenes;
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home and result panels, built headless at the window's size, so
+/// The play scene's camera and its home, result and instrument panels, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -31,6 +31,8 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Monochord = MonochordPanelBuilder.Build(canvas.Transform, Home);
+        Monochord.Root.SetActive(true);
         host.Frame();
     }
 
@@ -44,6 +46,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The instrument screen, shown, as <c>--open monochord</c> opens it.</summary>
+    public MonochordPanel Monochord { get; }
 
     public int Height => host.Options.ScreenHeight;
 
