@@ -7,5 +7,6 @@ internal static partial class ToolRegistry
     {
         Tools.Register("load", Load.LoadTool.Run);
         Tools.Register("shots", Game.ShotCountTool.Run);
+        Tools.Register("pitch", Game.PitchTool.Run);
     }
 }
