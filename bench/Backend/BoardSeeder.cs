@@ -1,4 +1,5 @@
 using SlingStack.Backend;
+using SlingStack.Backend.Names;
 using SlingStack.Backend.Stores;
 using SlingStack.Backend.Stores.Redis;
 using SlingStack.Backend.Stores.Sqlite;
@@ -29,7 +30,7 @@ internal static class BoardSeeder
                 var rivals = Enumerable.Range(first, Math.Min(Batch, players - first)).Select(index => new RivalSeed(
                     PlayerId: $"B{index:X15}",
                     DisplayName: $"Bulk{index}",
-                    NameKey: $"bulk{index}",
+                    Keys: new NameKeys($"bulk{index}", $"bulk{index}"),
                     Campaign: Spread(index),
                     CampaignReachedAt: now - (index % 86_400),
                     Pvp: Spread(index + 7) / 10,

@@ -6,7 +6,7 @@ namespace SlingStack.Bench.Load;
 /// <summary>The load tool's command line, with hard bounds so a run always ends and stays on this machine.</summary>
 internal sealed record LoadOptions
 {
-    public const int MaxClients = 256;
+    public const int MaxClients = 1000;
     public const int MaxSeconds = 300;
     public const int MaxPlayers = 2_000_000;
     public const int MaxQueries = 100_000;
@@ -26,7 +26,7 @@ internal sealed record LoadOptions
     public static string Usage =>
         """
         load [--store sqlite|sqlite:PATH|redis:CONNECTION] [--target http://127.0.0.1:PORT]
-             [--clients N (1-256, default 16)] [--seconds T (1-300, default 10)]
+             [--clients N (1-1000, default 16)] [--seconds T (1-300, default 10)]
              [--players P (0-2000000: seed a board with P players and time top-100 and own rank)]
              [--queries Q (1-100000, default 2000: calls of each kind on the seeded board)]
         A target must be a loopback address and be started with "--rate-limit 0 --login-rate-limit 0".

@@ -1,7 +1,7 @@
 using System.Data.Common;
-using System.Text.Json;
 using SlingStack.Backend.Content;
 using SlingStack.Backend.Contract;
+using SlingStack.Backend.Names;
 using SlingStack.Backend.Service;
 using SlingStack.Backend.Stores;
 using StackExchange.Redis;
@@ -24,6 +24,11 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
     public const int MaxEventParameters = 20;
     public const int MaxParameterKeyLength = 64;
     public const int MaxParameterValueLength = 256;
+    public const int MaxBatchIdLength = 64;
+
+    // An event's own time is believed within these bounds; outside them (a wrong clock) the time of receipt counts.
+    private static readonly TimeSpan OldestEventAge = TimeSpan.FromDays(365);
+    private static readonly TimeSpan LatestEventLead = TimeSpan.FromDays(1);
 
     private readonly IBackendStore store;
     private readonly BackendOptions options;
@@ -130,13 +135,19 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
 
     public async Task<string> SetDisplayNameAsync(string sessionToken, string displayName, CancellationToken cancellationToken = default)
     {
-        var name = DisplayNames.Validate(displayName);
-        var key = DisplayNames.Key(name);
+        var check = DisplayNameRule.Check(displayName);
+        if (!check.IsValid)
+        {
+            throw Invalid(check.Problem!);
+        }
+
+        var name = check.Name;
+        var keys = DisplayNameRule.KeysOf(name);
         return await Guard(async () =>
         {
             var playerId = await AuthenticateAsync(sessionToken, cancellationToken);
             var now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-            var change = new NameChange(playerId, name, key, now, now - (long)options.RenameWindow.TotalMilliseconds, options.RenameLimit);
+            var change = new NameChange(playerId, name, keys, now, now - (long)options.RenameWindow.TotalMilliseconds, options.RenameLimit);
             return await store.ChangeNameAsync(change, cancellationToken) switch
             {
                 NameChangeOutcome.Taken => throw new BackendException(BackendErrorCode.NameNotAvailable, "Name not available"),
@@ -148,35 +159,36 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         });
     }
 
-    public async Task<string?> GetConfigParameterAsync(string sessionToken, string key, CancellationToken cancellationToken = default)
+    public async Task<string?> GetConfigParameterAsync(string key, CancellationToken cancellationToken = default)
     {
         CheckConfigKey(key);
-        return await Guard(async () =>
-        {
-            await AuthenticateAsync(sessionToken, cancellationToken);
-            return await store.GetConfigAsync(key, cancellationToken);
-        });
+        return await Guard(() => store.GetConfigAsync(key, cancellationToken));
     }
 
-    public async Task<string?> GetLevelTableAsync(string sessionToken, string tableName, CancellationToken cancellationToken = default)
+    public async Task<string?> GetLevelTableAsync(string tableName, CancellationToken cancellationToken = default)
     {
         CheckTableName(tableName);
-        return await Guard(async () =>
-        {
-            await AuthenticateAsync(sessionToken, cancellationToken);
-            return await store.GetTableAsync(tableName, cancellationToken);
-        });
+        return await Guard(() => store.GetTableAsync(tableName, cancellationToken));
     }
 
-    public async Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, CancellationToken cancellationToken = default)
+    public async Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, string? batchId = null, CancellationToken cancellationToken = default)
     {
         CheckEvents(events);
+        CheckBatchId(batchId);
         await Guard(async () =>
         {
             var playerId = await AuthenticateAsync(sessionToken, cancellationToken);
             if (events.Count > 0)
             {
-                await store.AddEventsAsync(playerId, events, options.Time.GetUtcNow().ToUnixTimeMilliseconds(), cancellationToken);
+                var now = options.Time.GetUtcNow();
+                var writes = new EventWrite[events.Count];
+                for (var i = 0; i < writes.Length; i++)
+                {
+                    var e = events[i];
+                    writes[i] = new EventWrite(e.Name, EventParameters.ToJson(e.Parameters), EventTime(e.Time, now).ToUnixTimeMilliseconds());
+                }
+
+                await store.AddEventsAsync(playerId, batchId, writes, now.ToUnixTimeMilliseconds(), cancellationToken);
             }
 
             return true;
@@ -191,9 +203,10 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
             throw Invalid($"A configuration value has at most {MaxConfigValueLength} characters.");
         }
 
-        if (key == DefaultContent.ConfigKey && !IsJsonObject(value))
+        // A partial document would zero every number it lacks in every client; the stored one stays.
+        if (key == DefaultContent.ConfigKey && ConfigDocumentCheck.Problem(value) is { } problem)
         {
-            throw Invalid($"{DefaultContent.ConfigKey} must be one JSON object.");
+            throw Invalid(problem);
         }
 
         await Guard(async () =>
@@ -209,6 +222,12 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         if (csv is null || csv.Length > MaxTableLength)
         {
             throw Invalid($"A level table has at most {MaxTableLength} characters.");
+        }
+
+        // A table without a good row would empty the game's table; the stored one stays.
+        if (LevelTableCsv.CountLevels(csv) == 0)
+        {
+            throw Invalid("A level table needs a header line and at least one row \"level,ar,ar_add\" of numbers; nothing was changed.");
         }
 
         await Guard(async () =>
@@ -236,12 +255,24 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         return await Guard(() => store.CountEventsAsync(name, cancellationToken));
     }
 
+    public async Task<IReadOnlyList<AnalyticsEvent>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken = default)
+    {
+        CheckEventName(name);
+        CheckCount(maxCount);
+        var events = await Guard(() => store.GetEventsAsync(name, maxCount, cancellationToken));
+        return events.Select(e => new AnalyticsEvent(e.Name, EventParameters.FromJson(e.ParametersJson), DateTimeOffset.FromUnixTimeMilliseconds(e.AtMs))).ToList();
+    }
+
     public ValueTask DisposeAsync() => store.DisposeAsync();
 
-    /// <summary>Fills a store that was just created: the default configuration and tables, and the rivals.</summary>
+    /// <summary>Fills a store that was just created: the game's configuration and tables, and the rivals.</summary>
     internal async Task SeedNewStoreAsync(CancellationToken cancellationToken)
     {
-        await store.SetConfigAsync(DefaultContent.ConfigKey, DefaultContent.ConfigDocument, cancellationToken);
+        foreach (var (key, value) in DefaultContent.Parameters)
+        {
+            await store.SetConfigAsync(key, value, cancellationToken);
+        }
+
         foreach (var table in DefaultContent.TableNames)
         {
             await store.SetTableAsync(table, DefaultContent.Table(table), cancellationToken);
@@ -348,6 +379,17 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         }
     }
 
+    private static void CheckBatchId(string? batchId)
+    {
+        if (batchId is not null && (batchId.Length is 0 or > MaxBatchIdLength || !batchId.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')))
+        {
+            throw Invalid($"A batch id has 1 to {MaxBatchIdLength} letters, digits, '-' or '_'.");
+        }
+    }
+
+    private static DateTimeOffset EventTime(DateTimeOffset? time, DateTimeOffset now) =>
+        time is { } at && at >= now - OldestEventAge && at <= now + LatestEventLead ? at : now;
+
     private static void CheckEventName(string name)
     {
         if (string.IsNullOrEmpty(name) || name.Length > MaxEventNameLength || name.Any(char.IsControl))
@@ -356,18 +398,6 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         }
     }
 
-    private static bool IsJsonObject(string value)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(value);
-            return document.RootElement.ValueKind == JsonValueKind.Object;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
 
     private static BackendException Invalid(string message) => new(BackendErrorCode.InvalidArgument, message);
 }

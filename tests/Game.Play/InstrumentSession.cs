@@ -12,6 +12,9 @@ namespace SlingStack.Game.Play;
 /// <summary>The real play scene with the instrument screen open, and a player's hands on it: keys, the lever, the switches.</summary>
 public sealed class InstrumentSession : IDisposable
 {
+    /// <summary>The instrument's name for <c>--open</c>.</summary>
+    public const string ScreenName = "monochord";
+
     private readonly string? ownFolder;
 
     /// <param name="music">False starts with the music switched off in the settings, so the readout hears nothing before the test plays.</param>
@@ -32,11 +35,11 @@ public sealed class InstrumentSession : IDisposable
         }
 
         var withFolder = dataFolder is null ? options : (options ?? new HeadlessHostOptions()) with { DataFolder = dataFolder };
-        Session = new PlaySession(withFolder, openScreen: openAtStart ? StartScreens.Monochord : null);
+        Session = new PlaySession(withFolder, openScreen: openAtStart ? ScreenName : null);
         var scene = Session.Host.Scene;
         Instrument = scene.FindComponent<DanBau>(includeInactive: true) ?? throw new InvalidOperationException("no instrument in the play scene");
         Hints = scene.FindComponent<NoteOne>(includeInactive: true)!;
-        Screen = scene.FindComponent<MonochordScreen>()!;
+        Screen = scene.FindComponent<MonochordScreen>(includeInactive: true)!;
         String = scene.FindComponent<MonochordString>(includeInactive: true)!;
         Digits = scene.FindComponent<FrequencyDigits>(includeInactive: true)!;
         Host.RunFrames(2);

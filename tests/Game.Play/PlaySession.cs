@@ -7,6 +7,7 @@ using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Play;
 
@@ -17,11 +18,21 @@ namespace SlingStack.Game.Play;
 public sealed class PlaySession : IDisposable
 {
     /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
-    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null)
+    /// <param name="dismissNamePanel">Close the rename panel that a newcomer's first start opens, as a player who only wants to play would.</param>
+    /// <param name="backend">The backend to play against (a server's, say); null for the embedded one, reachable when <paramref name="online"/>.</param>
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null)
     {
         GameStatics.Reset();
         Host = new HeadlessHost(options);
-        Host.World.Services.Set<INetworkReachability>(new FixedReachability(online));
+        if (backend is not null)
+        {
+            GamePlatform.UseBackend(Host.World, backend(Host));
+        }
+        else
+        {
+            Host.World.Services.Set<INetworkReachability>(new FixedReachability(online));
+        }
+
         if (openScreen is not null)
         {
             Host.World.Services.Set(new StartScreenRequest(openScreen));
@@ -36,7 +47,16 @@ public sealed class PlaySession : IDisposable
         Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
         Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+        Name = scene.FindComponent<Online.SimpleNameUI>() ?? throw new InvalidOperationException("no name in the play scene");
+        Rankhall = scene.FindComponent<Online.RankhallService>() ?? throw new InvalidOperationException("no leaderboard client in the play scene");
+        Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
         Host.Frame();
+        if (dismissNamePanel && Name.renamePanel is { ActiveSelf: true })
+        {
+            // A newcomer meets the rename panel first; a player who only wants to play closes it
+            // (as its close button does, without a click sound or frames that would shift the tests' timing).
+            Name.ClosePanel();
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -53,6 +73,13 @@ public sealed class PlaySession : IDisposable
 
     public Body Body { get; }
 
+    public Online.SimpleNameUI Name { get; }
+
+    public Online.RankhallService Rankhall { get; }
+
+    /// <summary>The home screen's tab bar and play entries.</summary>
+    public ButtonHome Hub { get; }
+
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
     /// <summary>The current box model's properties, or null between boxes.</summary>
@@ -66,8 +93,8 @@ public sealed class PlaySession : IDisposable
         Level.isGamePlaying && !Level.isLevelCompleted && Model is not null && !Sling.isLaunched && !Sling.isSpringing
         && !Sling.boxRunning && !Sling.boxFalling && !BoxManager.isResetting && !Rotate.isAnimating;
 
-    /// <summary>Presses and releases the pointer on the button's centre.</summary>
-    public void Click(Button button)
+    /// <summary>Presses and releases the pointer on the centre of a button (or any UI element).</summary>
+    public void Click(Engine.Scenes.Component button)
     {
         ArgumentNullException.ThrowIfNull(button);
         var rect = button.SceneObject.RectTransform()!;
@@ -76,15 +103,35 @@ public sealed class PlaySession : IDisposable
         Host.Release();
     }
 
-    /// <summary>Presses "Play" on the home screen and waits until the first box is at the sling.</summary>
-    public bool StartCampaign()
+    /// <summary>Presses "Play" on the campaign's entry screen, opening it from the home tab first when it is not up.</summary>
+    public bool PressPlay()
     {
         if (Level.buttonLastLV is not { } play)
         {
             return false;
         }
 
+        if (!play.IsActiveAndEnabled && Hub.ButtonCampain is { } entry)
+        {
+            Click(entry);
+
+            // The entry screen's card scales in (0.3 s) before Play can be hit; with the two clicks the
+            // way to Play takes 0.4 s, whole periods of the box's rest watch, so shots keep their timing.
+            Host.RunSeconds(0.36f);
+        }
+
         Click(play);
+        return true;
+    }
+
+    /// <summary>Presses "Play" (see <see cref="PressPlay"/>) and waits until the first box is at the sling.</summary>
+    public bool StartCampaign()
+    {
+        if (!PressPlay())
+        {
+            return false;
+        }
+
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
@@ -95,6 +142,12 @@ public sealed class PlaySession : IDisposable
         Host.World.Preferences.SetInt(LevelManager.CampaignLastKey, number - 1);
         return StartCampaign();
     }
+
+    /// <summary>The connection to the backend the game plays against.</summary>
+    public OnlineBackend Backend => GamePlatform.Backend(Host.World);
+
+    /// <summary>Runs <paramref name="check"/> at the end of every frame from now on.</summary>
+    public FrameWatch Watch(Action check) => Host.Scene.CreateObject("Frame Watch").AddComponent<FrameWatch>(w => w.Check = check);
 
     /// <summary>Waits until the next shot can be taken or the level has ended.</summary>
     public bool WaitForNextShot(int maxFrames = 600) => Host.RunUntil(() => ReadyToShoot || Level.isLevelCompleted, maxFrames);

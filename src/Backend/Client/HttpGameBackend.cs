@@ -60,15 +60,30 @@ public sealed class HttpGameBackend : IGameBackend, IDisposable
     public async Task<string> SetDisplayNameAsync(string sessionToken, string displayName, CancellationToken cancellationToken = default) =>
         (await SendAsync(HttpMethod.Put, WireRoutes.DisplayName, sessionToken, Json(new DisplayNameRequest(displayName), WireJsonContext.Default.DisplayNameRequest), WireJsonContext.Default.DisplayNameResponse, cancellationToken)).DisplayName;
 
-    public async Task<string?> GetConfigParameterAsync(string sessionToken, string key, CancellationToken cancellationToken = default) =>
-        (await GetAsync(WireRoutes.ForKey(key), sessionToken, WireJsonContext.Default.ConfigParameterResponse, cancellationToken)).Value;
+    public async Task<string?> GetConfigParameterAsync(string key, CancellationToken cancellationToken = default) =>
+        (await GetAsync(WireRoutes.ForKey(key), null, WireJsonContext.Default.ConfigParameterResponse, cancellationToken)).Value;
 
-    public async Task<string?> GetLevelTableAsync(string sessionToken, string tableName, CancellationToken cancellationToken = default) =>
-        (await GetAsync(WireRoutes.ForTable(tableName), sessionToken, WireJsonContext.Default.LevelTableResponse, cancellationToken)).Csv;
+    public async Task<string?> GetLevelTableAsync(string tableName, CancellationToken cancellationToken = default) =>
+        (await GetAsync(WireRoutes.ForTable(tableName), null, WireJsonContext.Default.LevelTableResponse, cancellationToken)).Csv;
 
-    public async Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, CancellationToken cancellationToken = default)
+    /// <summary>A batch is one write: it is not retried here, but a caller may resend it with the same batch id.</summary>
+    public async Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, string? batchId = null, CancellationToken cancellationToken = default)
     {
-        using var response = await SendOnceAsync(HttpMethod.Post, WireRoutes.Events, sessionToken, Json(new EventsRequest(events), WireJsonContext.Default.EventsRequest), cancellationToken);
+        using var response = await SendOnceAsync(HttpMethod.Post, WireRoutes.Events, sessionToken, Json(new EventsRequest(events, batchId), WireJsonContext.Default.EventsRequest), cancellationToken);
+    }
+
+    /// <summary>True when the server's health endpoint answers "healthy" within the time limit of one attempt.</summary>
+    public async Task<bool> CheckHealthAsync(CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            await SendAsync(HttpMethod.Get, WireRoutes.Health, null, null, WireJsonContext.Default.HealthResponse, cancellationToken);
+            return true;
+        }
+        catch (BackendException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()
@@ -99,7 +114,7 @@ public sealed class HttpGameBackend : IGameBackend, IDisposable
         return content;
     };
 
-    private async Task<T> GetAsync<T>(string path, string sessionToken, JsonTypeInfo<T> answer, CancellationToken cancellationToken)
+    private async Task<T> GetAsync<T>(string path, string? sessionToken, JsonTypeInfo<T> answer, CancellationToken cancellationToken)
     {
         var delay = options.RetryDelay;
         for (var attempt = 0; ; attempt++)

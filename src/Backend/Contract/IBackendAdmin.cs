@@ -12,4 +12,7 @@ public interface IBackendAdmin
 
     /// <summary>How many events of a name were recorded (for counting and tests).</summary>
     Task<long> CountEventsAsync(string name, CancellationToken cancellationToken = default);
+
+    /// <summary>The newest recorded events of a name, newest first, with the times they were recorded under (for operators and tests).</summary>
+    Task<IReadOnlyList<AnalyticsEvent>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken = default);
 }

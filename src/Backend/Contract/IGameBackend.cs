@@ -2,8 +2,9 @@ namespace SlingStack.Backend.Contract;
 
 /// <summary>
 /// What the game asks of its backend. Two implementations: the backend core called in-process
-/// (embedded) and the HTTP client of the server. Every call but <see cref="LoginWithCustomIdAsync"/>
-/// needs the session token that login answered; the player of every write comes from it.
+/// (embedded) and the HTTP client of the server. Every call but <see cref="LoginWithCustomIdAsync"/> and
+/// the two reads of the shared content (configuration, level tables) needs the session token that login
+/// answered; the player of every write comes from it.
 /// Failures throw <see cref="BackendException"/> with a stable <see cref="BackendErrorCode"/>.
 /// </summary>
 public interface IGameBackend
@@ -29,12 +30,15 @@ public interface IGameBackend
     /// <summary>Sets the player's display name; answers the stored (trimmed) name.</summary>
     Task<string> SetDisplayNameAsync(string sessionToken, string displayName, CancellationToken cancellationToken = default);
 
-    /// <summary>A configuration parameter by key ("Config_Version_Data"), or null when none is stored.</summary>
-    Task<string?> GetConfigParameterAsync(string sessionToken, string key, CancellationToken cancellationToken = default);
+    /// <summary>A configuration parameter by key ("Config_Version_Data"), or null when none is stored. The same for every player, so no session.</summary>
+    Task<string?> GetConfigParameterAsync(string key, CancellationToken cancellationToken = default);
 
-    /// <summary>A level table as CSV text ("level_config", "level_config_npc"), or null when none is stored.</summary>
-    Task<string?> GetLevelTableAsync(string sessionToken, string tableName, CancellationToken cancellationToken = default);
+    /// <summary>A level table as CSV text ("level_config", "level_config_npc"), or null when none is stored. No session.</summary>
+    Task<string?> GetLevelTableAsync(string tableName, CancellationToken cancellationToken = default);
 
-    /// <summary>Records a batch of analytics events.</summary>
-    Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, CancellationToken cancellationToken = default);
+    /// <summary>
+    /// Records a batch of analytics events. A batch sent again with the same <paramref name="batchId"/> by the
+    /// same player is recorded once, so a client may resend a batch whose answer it lost.
+    /// </summary>
+    Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, string? batchId = null, CancellationToken cancellationToken = default);
 }

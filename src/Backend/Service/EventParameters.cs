@@ -9,4 +9,7 @@ internal static class EventParameters
         parameters is null || parameters.Count == 0
             ? null
             : JsonSerializer.Serialize(new Dictionary<string, string>(parameters), BackendJsonContext.Default.DictionaryStringString);
+
+    public static IReadOnlyDictionary<string, string>? FromJson(string? json) =>
+        string.IsNullOrEmpty(json) ? null : JsonSerializer.Deserialize(json, BackendJsonContext.Default.DictionaryStringString);
 }

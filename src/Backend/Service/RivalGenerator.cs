@@ -1,3 +1,4 @@
+using SlingStack.Backend.Names;
 using SlingStack.Backend.Stores;
 
 namespace SlingStack.Backend.Service;
@@ -32,21 +33,24 @@ internal static class RivalGenerator
     {
         var random = new Random(Seed);
         var rivals = new List<RivalSeed>(count);
-        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var taken = new HashSet<string>(StringComparer.Ordinal);
         while (rivals.Count < count)
         {
             var name = MakeName(random);
-            var key = DisplayNames.Key(name);
-            if (!keys.Add(key))
+            var keys = DisplayNameRule.KeysOf(name);
+            if (!IsFree(taken, keys))
             {
                 // Past the distinct combinations a number keeps names unique.
                 name = $"{name}{random.Next(10, 1000)}";
-                key = DisplayNames.Key(name);
-                if (!keys.Add(key))
+                keys = DisplayNameRule.KeysOf(name);
+                if (!IsFree(taken, keys))
                 {
                     continue;
                 }
             }
+
+            taken.Add("f:" + keys.Folded);
+            taken.Add("s:" + keys.Shape);
 
             // Squaring a uniform draw puts most rivals near the start and a few far ahead.
             var skill = random.NextDouble();
@@ -55,7 +59,7 @@ internal static class RivalGenerator
             rivals.Add(new RivalSeed(
                 SessionTokens.NewPlayerId(),
                 name,
-                key,
+                keys,
                 campaign,
                 nowSeconds - random.NextInt64(3600, 30 * 86_400),
                 pvp,
@@ -64,6 +68,9 @@ internal static class RivalGenerator
 
         return rivals;
     }
+
+    private static bool IsFree(HashSet<string> taken, NameKeys keys) =>
+        !taken.Contains("f:" + keys.Folded) && !taken.Contains("s:" + keys.Shape);
 
     private static string MakeName(Random random) => random.Next(3) switch
     {

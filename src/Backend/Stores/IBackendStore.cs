@@ -44,9 +44,16 @@ internal interface IBackendStore : IAsyncDisposable
 
     Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken);
 
-    Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken);
+    /// <summary>
+    /// Records a batch; with a <paramref name="batchId"/> the player has sent before, nothing (answers false).
+    /// The batch and its id are written together, so a batch is recorded whole or not at all.
+    /// </summary>
+    Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, CancellationToken cancellationToken);
 
     Task<long> CountEventsAsync(string name, CancellationToken cancellationToken);
+
+    /// <summary>The newest events of a name, newest first (a bounded look back where the store cannot index by name).</summary>
+    Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken);
 
     Task<bool> PingAsync(CancellationToken cancellationToken);
 

@@ -1,4 +1,6 @@
+using SlingStack.Backend.Names;
+
 namespace SlingStack.Backend.Stores;
 
 /// <summary>A rename request: renames after <paramref name="WindowStartMs"/> count against <paramref name="Limit"/>.</summary>
-internal sealed record NameChange(string PlayerId, string DisplayName, string NameKey, long NowMs, long WindowStartMs, int Limit);
+internal sealed record NameChange(string PlayerId, string DisplayName, NameKeys Keys, long NowMs, long WindowStartMs, int Limit);

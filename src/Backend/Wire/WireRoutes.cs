@@ -13,6 +13,9 @@ public static class WireRoutes
     public const string DisplayName = "/v1/display-name";
     public const string ConfigParameter = "/v1/config/{key}";
     public const string LevelTable = "/v1/tables/{name}";
+
+    /// <summary>A level table as plain CSV (text/csv), for a plain web request; 404 when none is stored.</summary>
+    public const string LevelTableCsv = "/v1/tables/{name}.csv";
     public const string Events = "/v1/events";
     public const string AdminConfigParameter = "/v1/admin/config/{key}";
     public const string AdminLevelTable = "/v1/admin/tables/{name}";
@@ -26,4 +29,6 @@ public static class WireRoutes
     public static string ForKey(string key) => ConfigParameter.Replace("{key}", Uri.EscapeDataString(key), StringComparison.Ordinal);
 
     public static string ForTable(string name) => LevelTable.Replace("{name}", Uri.EscapeDataString(name), StringComparison.Ordinal);
+
+    public static string ForTableCsv(string name) => LevelTableCsv.Replace("{name}", Uri.EscapeDataString(name), StringComparison.Ordinal);
 }

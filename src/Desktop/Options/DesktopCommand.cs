@@ -131,6 +131,16 @@ public static class DesktopCommand
             }
         });
 
+        var server = new Option<Uri?>("--server")
+        {
+            Description = "Address of the backend server, such as http://127.0.0.1:5080 (default: the backend embedded in the game)",
+            CustomParser = ParseServer,
+        };
+        var offline = new Option<bool>("--offline")
+        {
+            Description = "Play without a network: online operations log and do nothing",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -138,8 +148,15 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, dumpAudio,
         };
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(server) is not null && r.GetResult(offline) is not null)
+            {
+                r.AddError("--server and --offline exclude each other");
+            }
+        });
         command.SetAction(parse => RunOrDump(run, new DesktopOptions
         {
             DataDir = parse.GetValue(dataDir),
@@ -154,6 +171,8 @@ public static class DesktopCommand
             FontFile = parse.GetValue(font),
             SafeAreaInsets = parse.GetValue(safeArea),
             OpenScreen = parse.GetValue(open),
+            Server = parse.GetValue(server),
+            Offline = parse.GetValue(offline),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;
@@ -173,6 +192,19 @@ public static class DesktopCommand
 
         result.AddError($"--window needs WxH in pixels (64 to 16384 each), such as 540x960, not \"{text}\"");
         return WindowSize.Default;
+    }
+
+    private static Uri? ParseServer(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.AbsolutePath == "/" && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.UserInfo))
+        {
+            return uri;
+        }
+
+        result.AddError($"--server needs the server's http or https address without a path, such as http://127.0.0.1:5080, not \"{text}\"");
+        return null;
     }
 
     private static SafeAreaInsets? ParseSafeArea(ArgumentResult result)

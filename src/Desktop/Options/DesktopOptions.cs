@@ -41,6 +41,12 @@ public sealed record DesktopOptions
     /// <summary>Short name of the screen to open at start-up (see <c>StartScreens</c>); null for the home screen.</summary>
     public string? OpenScreen { get; init; }
 
+    /// <summary>Address of the backend server; null runs the backend embedded in the game.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>No network: every online operation logs its line and does nothing.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }
 }

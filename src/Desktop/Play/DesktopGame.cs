@@ -1,4 +1,5 @@
 using SlingStack.Desktop.Options;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.Runtime;
 using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
@@ -19,6 +20,7 @@ public static class DesktopGame
         world.Services.Set<IVibration>(new CameraJoltVibration(world));
         var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
         world.Services.Set<IAnalytics>(analytics);
+        GamePlatform.UseBackend(world, ConnectBackend(world, options));
         if (options.OpenScreen is { } screen)
         {
             world.Services.Set(new StartScreenRequest(screen));
@@ -26,5 +28,17 @@ public static class DesktopGame
 
         GameScenes.StartPlay(world);
         return analytics;
+    }
+
+    private static OnlineBackend ConnectBackend(World world, DesktopOptions options)
+    {
+        if (options.Server is { } server)
+        {
+            Log.Info("Backend: the server at " + server.AbsoluteUri);
+            return OnlineBackend.ForServer(server, world.DataFolder);
+        }
+
+        Log.Info(options.Offline ? "Backend: none, playing offline" : "Backend: embedded, " + Path.Combine(world.DataFolder, OnlineBackend.DatabaseFileName));
+        return OnlineBackend.Embedded(world.DataFolder, new FixedReachability(!options.Offline));
     }
 }

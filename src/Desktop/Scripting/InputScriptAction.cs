@@ -10,4 +10,7 @@ public enum InputScriptAction
     KeyUp,
     Wheel,
     Type,
+
+    /// <summary>Throws out of the frame, to try the crash report.</summary>
+    Crash,
 }

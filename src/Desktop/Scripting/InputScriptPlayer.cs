@@ -87,6 +87,8 @@ public sealed class InputScriptPlayer
                 }
 
                 break;
+            case InputScriptAction.Crash:
+                throw new InvalidOperationException("The input script asked for a crash");
         }
     }
 

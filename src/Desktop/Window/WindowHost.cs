@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SlingStack.Desktop.Crash;
 using SlingStack.Desktop.Demos;
 using SlingStack.Desktop.Play;
 using SlingStack.Desktop.Extensions;
@@ -19,14 +20,22 @@ namespace SlingStack.Desktop.Window;
 /// </summary>
 public sealed class WindowHost
 {
+    /// <summary>Exit code of a run that ended in an exception out of the frame (its report is in the logs folder).</summary>
+    public const int CrashExitCode = 3;
+
     private const string Title = "SlingStack";
+
+    private readonly string logFolder;
+    private readonly int seed;
 
     public WindowHost(DesktopOptions options)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         var dataFolder = DataFolder.Resolve(options.DataDir);
-        Log.Configure(Path.Combine(dataFolder, "logs"));
-        int seed = options.Seed ?? Environment.TickCount;
+        logFolder = Path.Combine(dataFolder, "logs");
+        Log.Configure(logFolder);
+        CrashReport.AnnouncePrevious(logFolder);
+        seed = options.Seed ?? Environment.TickCount;
         World = new World
         {
             DataFolder = dataFolder,
@@ -35,6 +44,16 @@ public sealed class WindowHost
         };
         World.Input.SetScreenSize(options.Window.Width, options.Window.Height);
         Log.Info($"Data folder: {dataFolder}; seed {seed}");
+
+        // A worker's exception ends the process before any catch here: it leaves a report too.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception)
+            {
+                ReportCrash(exception);
+                Log.CloseAndFlush();
+            }
+        };
     }
 
     public DesktopOptions Options { get; }
@@ -90,6 +109,12 @@ public sealed class WindowHost
             Loop(renderer);
             return 0;
         }
+        catch (Exception exception)
+        {
+            // The engine survives what components throw; this is what escaped the frame itself.
+            ReportCrash(exception);
+            return CrashExitCode;
+        }
         finally
         {
             // Closing the window quits the game: every component hears it and saves before the writes are awaited.
@@ -104,6 +129,13 @@ public sealed class WindowHost
             Raylib.CloseWindow();
             Log.CloseAndFlush();
         }
+    }
+
+    private void ReportCrash(Exception exception)
+    {
+        string version = World.Services.Get<Game.Platform.IAppInfo>()?.Version ?? new Game.Platform.DesktopAppInfo().Version;
+        var path = CrashReport.Write(logFolder, exception, version, seed);
+        Log.Error($"The game crashed ({exception.GetType().Name}: {exception.Message}); report written to {path ?? "(nowhere)"}");
     }
 
     private void Loop(SceneRenderer renderer)

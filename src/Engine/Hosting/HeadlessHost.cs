@@ -58,7 +58,15 @@ public sealed class HeadlessHost : IDisposable
 
     public float Time => World.Clock.Time;
 
-    public void Frame() => World.Frame(Options.FrameDelta);
+    /// <summary>
+    /// One frame. Its saves are on disk when it returns: the headless disk is never slow, so a game that waits for
+    /// its store plays the same in every run.
+    /// </summary>
+    public void Frame()
+    {
+        World.Frame(Options.FrameDelta);
+        World.Preferences.WaitForWrites();
+    }
 
     public void RunFrames(int frames)
     {

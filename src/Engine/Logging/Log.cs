@@ -13,7 +13,10 @@ public static class Log
     private const int RetainedFiles = 7;
     private const long FileSizeLimit = 16 * 1024 * 1024;
 
+    private const int KeptLines = 40;
+
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static readonly LineRing Recent = new(KeptLines);
     private static ILogger logger = BuildLogger(null, console: true);
 
     public static void Info(string message) => Write(LogLevel.Information, message);
@@ -35,6 +38,9 @@ public static class Log
 
     /// <summary>Flushes and closes the log file; later lines go to the console only.</summary>
     public static void CloseAndFlush() => Configure(null, console: true);
+
+    /// <summary>The last lines written in this process, oldest first, for a crash report.</summary>
+    public static IReadOnlyList<LogLine> RecentLines() => Recent.Snapshot();
 
     /// <summary>
     /// Starts capturing the lines written on this logical flow (and on work started from it) until disposed.
@@ -91,6 +97,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         message ??= string.Empty;
+        Recent.Add(new LogLine(level, message));
         for (var capture = CurrentCapture.Value; capture is not null; capture = capture.Parent)
             capture.Add(new LogLine(level, message));
         Emit(Volatile.Read(ref logger), level, message);

@@ -7,8 +7,9 @@ namespace SlingStack.Engine.Persistence;
 /// The persistent key-value store: integers, floats and strings by key, kept in one JSON file in the data folder.
 /// Changes live in memory until <see cref="Save"/>. A save takes a snapshot at once and writes it off the main thread:
 /// a temporary file, forced to disk and renamed over the store, keeping the previous store as a backup, so a crash at
-/// any moment leaves the last flushed values readable. An unreadable store is moved aside and the backup is read
-/// instead; nothing here throws on a bad file.
+/// any moment leaves the last flushed values readable. Each save answers a number that <see cref="IsWritten"/> turns
+/// into "on disk", for what must be stored before it is shown. An unreadable store is moved aside and the backup is
+/// read instead; nothing here throws on a bad file.
 /// </summary>
 public sealed class Preferences
 {
@@ -19,7 +20,13 @@ public sealed class Preferences
     private readonly object writeGate = new();
     private bool dirty;
     private byte[]? queuedWrite;
+    private long queuedSave;
+    private long requestedSave;
+    private long writtenSave;
     private bool writing;
+
+    // The writer thread runs in the flow that opened the store, so what it logs reaches that flow's log captures.
+    private readonly ExecutionContext? openedIn = ExecutionContext.Capture();
 
     public Preferences(string dataFolder)
     {
@@ -93,30 +100,38 @@ public sealed class Preferences
 
     /// <summary>
     /// Hands a snapshot of the store to the background writer if anything changed since the last save; the main
-    /// thread never waits for the disk. A failed write is logged and retried by the next save.
+    /// thread never waits for the disk. A failed write is logged and retried by the next save. Answers the number
+    /// of the snapshot that holds every value set so far, for <see cref="IsWritten"/>.
     /// </summary>
-    public void Save()
+    public long Save()
     {
         byte[] snapshot;
+        long number;
         lock (gate)
         {
             if (!dirty)
-                return;
+                return requestedSave;
             snapshot = JsonSerializer.SerializeToUtf8Bytes(ToDocument(), PreferencesJsonContext.Default.PreferencesDocument);
             dirty = false;
+            number = ++requestedSave;
         }
 
         lock (writeGate)
         {
             // Only the newest snapshot matters; an older one still queued is simply replaced.
             queuedWrite = snapshot;
+            queuedSave = number;
             if (writing)
-                return;
+                return number;
             writing = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteQueued(), this, preferLocal: false);
+        StoreWriter.Enqueue(this);
+        return number;
     }
+
+    /// <summary>Whether the save that answered <paramref name="save"/> (or a later one) is on disk.</summary>
+    public bool IsWritten(long save) => Interlocked.Read(ref writtenSave) >= save;
 
     /// <summary>Blocks until every save handed to the writer is on disk: for quitting and for tests.</summary>
     public void WaitForWrites()
@@ -128,14 +143,24 @@ public sealed class Preferences
         }
     }
 
-    private void WriteQueued()
+    internal void WriteQueued()
+    {
+        if (openedIn is null)
+            WriteQueuedHere();
+        else
+            ExecutionContext.Run(openedIn, static store => ((Preferences)store!).WriteQueuedHere(), this);
+    }
+
+    private void WriteQueuedHere()
     {
         while (true)
         {
             byte[]? next;
+            long number;
             lock (writeGate)
             {
                 next = queuedWrite;
+                number = queuedSave;
                 queuedWrite = null;
                 if (next is null)
                 {
@@ -148,6 +173,7 @@ public sealed class Preferences
             try
             {
                 WriteDurably(next);
+                Interlocked.Exchange(ref writtenSave, number);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

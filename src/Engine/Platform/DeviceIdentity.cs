@@ -19,13 +19,19 @@ public static class DeviceIdentity
         if (TryRead(path, out var existing))
             return existing;
         if (File.Exists(path))
-            Log.Warning($"The device identifier file {path} was unreadable; a new identifier replaces it.");
+            Log.Warning($"The device identifier file {path} was unreadable; kept as {KeepAside(path) ?? "(could not move it)"}, a new identifier replaces it.");
 
         var created = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Bytes));
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, created);
+            // On disk before the rename: a power cut never leaves an empty identifier behind.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.ASCII.GetBytes(created));
+                stream.Flush(flushToDisk: true);
+            }
+
             // A file that appeared meanwhile (another instance starting) wins, so both agree on one identifier.
             File.Move(temp, path, overwrite: File.Exists(path) && !TryRead(path, out _));
         }
@@ -37,6 +43,20 @@ public static class DeviceIdentity
         }
 
         return TryRead(path, out var stored) ? stored : created;
+    }
+
+    private static string? KeepAside(string path)
+    {
+        var aside = path + ".corrupt";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static void TryDelete(string path)

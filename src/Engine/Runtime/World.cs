@@ -123,8 +123,8 @@ public sealed class World
 
     /// <summary>
     /// Quits the game: every object of the active and the persistent scene is destroyed at once, so
-    /// each component hears OnDisabled and OnDestroyed and can save what it holds. A scene still
-    /// loading is dropped. Later calls do nothing.
+    /// each component hears OnDisabled and OnDestroyed and can save what it holds; then the services
+    /// the world owns are disposed. A scene still loading is dropped. Later calls do nothing.
     /// </summary>
     public void Shutdown()
     {
@@ -139,6 +139,9 @@ public sealed class World
         DestroyRoots(PersistentScene);
         PersistentScene.MarkUnloaded();
         destroys.Clear();
+
+        // After the components, which may still hand their last work to a service.
+        Services.DisposeOwned();
     }
 
     /// <summary>One frame of the game, <paramref name="unscaledDelta"/> real seconds after the last.</summary>

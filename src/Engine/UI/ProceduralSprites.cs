@@ -75,6 +75,9 @@ public static class ProceduralSprites
         UiIcon.ArrowLeft => (p, t) => Alpha(Arrow(p), t),
         UiIcon.Camera => (p, t) => Alpha(Camera(p), t),
         UiIcon.CameraOff => (p, t) => Alpha(CameraOff(p), t),
+        UiIcon.Play => (p, t) => Alpha(Play(p), t),
+        UiIcon.Bolt => (p, t) => Alpha(Bolt(p), t),
+        UiIcon.Note => (p, t) => Alpha(Note(p), t),
         _ => (p, t) => Alpha(Arrow(new Vector2(-p.X, p.Y)), t),
     };
 
@@ -148,6 +151,30 @@ public static class ProceduralSprites
         float stroke = Sdf.Segment(p, a, b, 0.09f);
         float gap = Sdf.Segment(p, a, b, 0.2f);
         return MathF.Min(MathF.Max(Camera(p), -gap), stroke);
+    }
+
+    /// <summary>A triangle pointing right, its weight a little left of the middle so it looks centred.</summary>
+    private static float Play(Vector2 p)
+    {
+        ReadOnlySpan<Vector2> triangle = [new(-0.5f, -0.75f), new(0.8f, 0f), new(-0.5f, 0.75f)];
+        return Sdf.Polygon(p, triangle) - 0.06f;
+    }
+
+    private static float Bolt(Vector2 p)
+    {
+        ReadOnlySpan<Vector2> bolt = [new(0.22f, 0.92f), new(-0.58f, -0.08f), new(-0.02f, -0.08f), new(-0.26f, -0.92f), new(0.58f, 0.16f), new(0.04f, 0.16f)];
+        return Sdf.Polygon(p, bolt) - 0.02f;
+    }
+
+    /// <summary>An eighth note: a tilted head, a stem and a flag.</summary>
+    private static float Note(Vector2 p)
+    {
+        var q = p - new Vector2(-0.28f, -0.56f);
+        var tilted = new Vector2((q.X * 0.87f) + (q.Y * 0.5f), (-q.X * 0.5f) + (q.Y * 0.87f));
+        float head = Sdf.Circle(new Vector2(tilted.X, tilted.Y * 1.35f), Vector2.Zero, 0.3f) / 1.35f;
+        float stem = Sdf.Box(p, new Vector2(0.0f, 0.14f), new Vector2(0.07f, 0.72f));
+        float flag = Sdf.Segment(p, new Vector2(0.04f, 0.8f), new Vector2(0.5f, 0.3f), 0.09f);
+        return MathF.Min(head, MathF.Min(stem, flag));
     }
 
     private static float Arrow(Vector2 p)

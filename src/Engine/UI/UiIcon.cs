@@ -11,4 +11,7 @@ public enum UiIcon
     ArrowRight,
     Camera,
     CameraOff,
+    Play,
+    Bolt,
+    Note,
 }

@@ -1,4 +1,5 @@
 using SlingStack.Engine.Audio;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 
@@ -65,21 +66,21 @@ public sealed class VolumeSettings : Behaviour
     public void ToggleMusic()
     {
         musicOn = !musicOn;
-        StoredSwitch.Store(World, MusicKey, musicOn);
+        StoreSwitch(MusicKey, musicOn);
         UpdateMusicState();
     }
 
     public void ToggleSFX()
     {
         sfxOn = !sfxOn;
-        StoredSwitch.Store(World, SfxKey, sfxOn);
+        StoreSwitch(SfxKey, sfxOn);
         UpdateSFXState();
     }
 
     public void ToggleVib()
     {
         vib = !vib;
-        StoredSwitch.Store(World, VibKey, vib);
+        StoreSwitch(VibKey, vib);
         UpdateVibState();
     }
 
@@ -98,4 +99,11 @@ public sealed class VolumeSettings : Behaviour
     public void UpdateVibState() => StoredSwitch.Show(vibButton, vib, onSprite, offSprite);
 
     private void ShowSetting() => showSetting?.SetActive(true);
+
+    /// <summary>Stores and flushes the switch, and says so in the log.</summary>
+    private void StoreSwitch(string key, bool on)
+    {
+        StoredSwitch.Store(World, key, on);
+        Log.Info($"Settings: {key} {(on ? "on" : "off")}");
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using SlingStack.Backend.Content;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
@@ -51,12 +52,20 @@ public sealed class LevelConfigManager : Behaviour
         StartRoutine(LoadCSVNPC());
     }
 
-    /// <summary>The campaign row of a level; never null.</summary>
+    /// <summary>
+    /// The campaign row of a level; never null. The campaign is endless and the table's curve ends on its
+    /// floor, so a level past the table's last row plays with that row.
+    /// </summary>
     public LevelCSVData GetLevel(int level)
     {
         if (levelDict is not null && levelDict.TryGetValue(level, out var row))
         {
             return row;
+        }
+
+        if (LastRow(levelDict, out int lastLevel) is { } last && level > lastLevel)
+        {
+            return last;
         }
 
         Log.Error("Không có level: " + level);
@@ -84,6 +93,28 @@ public sealed class LevelConfigManager : Behaviour
             ar = ConfigVersion.assistRange,
             ar_add = ConfigVersion.assistRangeAdd + spread,
         };
+    }
+
+    /// <summary>The row of the highest level in the table, or null for no table or an empty one.</summary>
+    private static LevelCSVData? LastRow(Dictionary<int, LevelCSVData>? rows, out int lastLevel)
+    {
+        LevelCSVData? last = null;
+        lastLevel = int.MinValue;
+        if (rows is null)
+        {
+            return null;
+        }
+
+        foreach (var (key, row) in rows)
+        {
+            if (key > lastLevel)
+            {
+                lastLevel = key;
+                last = row;
+            }
+        }
+
+        return last;
     }
 
     public void ParseCSV(string? csv)

@@ -1,15 +1,13 @@
 using System.Numerics;
 using System.Collections;
 using SlingStack.Engine.Logging;
-using SlingStack.Engine.Physics;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
-using SlingStack.Game.Economy;
-using SlingStack.Game.Platform;
 using SlingStack.Game.Shot;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Campaign;
 
@@ -18,12 +16,16 @@ namespace SlingStack.Game.Campaign;
 /// brings them to the sling one by one and ends the level when the list is used up. The same flow
 /// plays the player's side of a duel.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour
 {
     public const string DisplayLevelKey = "displayLevel";
     public const string CampaignLastKey = "campaign_last";
     public const string PvpKey = "pvp";
     public const string PvpWinKey = "pvp_win";
+
+    /// <summary>The last lane slot of the campaign and of a duel, whose lane meets the opponent's in the middle.</summary>
+    public const int CampaignLastSlot = 18;
+    public const int DuelLastSlot = 14;
 
     /// <summary>The rest position of the box root on the lane.</summary>
     public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
@@ -83,11 +85,12 @@ public sealed class LevelManager : Behaviour
     public SceneObject? NotePVP_In;
     public LevelManagerNPC? _LevelManagerNPC;
 
-    private readonly List<BoxCollider> colliderSearch = [];
+    /// <summary>The leaderboard client that hears every won level and duel.</summary>
+    public Online.RankhallService? _RankhallService;
 
-    // The model collider the box root took its shape from, and the model's yaw at that moment.
-    private BoxCollider? fittedFrom;
-    private float fittedYaw;
+    private const float JumpHeight = 2f;
+
+    private readonly BoxColliderFit colliderFit = new();
 
     protected override void OnStart()
     {
@@ -125,7 +128,10 @@ public sealed class LevelManager : Behaviour
 
     public void OnHomeClick()
     {
+        ObjectManager.Instance?.Activate(PanelGroups.HomeShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.HomeHide);
         _SlingshotLinear3D?.ResetFull();
+        _LevelManagerNPC?.RS();
         isGamePlaying = false;
         Log.Info("GO HOME");
         panelHome?.SetActive(true);
@@ -137,6 +143,8 @@ public sealed class LevelManager : Behaviour
     {
         panelHome?.SetActive(false);
         panelIngame?.SetActive(true);
+        ObjectManager.Instance?.Activate(PanelGroups.LevelStartShow);
+        ObjectManager.Instance?.Deactivate(PanelGroups.LevelStartHide);
         BuildLevelsFromCha();
 
         int index = Prefs().GetInt(CampaignLastKey, 0);
@@ -280,7 +288,7 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
-        DestroyChildren(objInCha.Transform);
+        LaneLayout.DestroyChildren(objInCha.Transform);
         SpawnObjectIn(objInCha);
         SpawnStackPreview();
         StartRoutine(StartLevelFlow());
@@ -295,73 +303,26 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
-        occupiedZ.Clear();
-        var templates = CurrentTemplates();
-        for (int i = 0; i < templates.Length; i++)
-        {
-            var property = templates[i]?.GetComponent<BoxProperty>();
-            if (property?.objectIn is not { } hole)
-            {
-                continue;
-            }
-
-            occupiedZ.Add((int)MathF.Round(property.targetZ, MidpointRounding.ToEven));
-            var copy = Instantiate(hole, new Vector3(0f, 0f, property.targetZ), Quaternion.Identity, objecCha.Transform);
-            if (copy is not null)
-            {
-                copy.Transform.LocalRotation = Quaternion.Identity;
-            }
-        }
-
+        LaneLayout.SpawnHoles(SceneObject.Scene!, CurrentTemplates(), objecCha.Transform, occupiedZ, inParentFrame: false);
         SpawnObjInDP(objecCha);
     }
 
-    /// <summary>Plain lane pieces in every two-unit slot that has no hole.</summary>
+    /// <summary>Plain lane pieces in every two-unit slot that has no hole; a duel's lane is shorter.</summary>
     public void SpawnObjInDP(SceneObject? objecCha)
     {
-        if (objecCha is null)
+        if (objecCha is not null)
         {
-            return;
-        }
-
-        int last = EnvSetMode.cam0pvp1 ? 14 : 18;
-        for (int z = 2; z <= last; z += 2)
-        {
-            if (occupiedZ.Contains(z) || (objInDP1 is null && objInDP2 is null))
-            {
-                continue;
-            }
-
-            var piece = objInDP1 is not null && (objInDP2 is null || Random().Range(0f, 1f) > 0.5f) ? objInDP1 : objInDP2;
-            Instantiate(piece, objecCha.Transform.Position + new Vector3(0f, 0f, z), Quaternion.Identity, objecCha.Transform);
+            int last = EnvSetMode.cam0pvp1 ? DuelLastSlot : CampaignLastSlot;
+            LaneLayout.SpawnPieces(SceneObject.Scene!, objecCha.Transform, occupiedZ, last, objInDP1, objInDP2, Random(), inParentFrame: false);
         }
     }
 
     /// <summary>Copies of the level's boxes in play order, lined up by the stack's layout.</summary>
     public void SpawnStackPreview()
     {
-        if (stackTemp is null)
+        if (stackTemp is not null)
         {
-            return;
-        }
-
-        DestroyChildren(stackTemp.Transform);
-        var templates = CurrentTemplates();
-        for (int i = 0; i < templates.Length; i++)
-        {
-            if (templates[i] is not { } template)
-            {
-                continue;
-            }
-
-            var copy = Instantiate(template, stackTemp.Transform);
-            if (copy is null)
-            {
-                continue;
-            }
-
-            copy.Transform.LocalPosition = Vector3.Zero;
-            copy.Transform.LocalRotation = template.Transform.LocalRotation;
+            LaneLayout.SpawnPreview(SceneObject.Scene!, stackTemp.Transform, CurrentTemplates());
         }
     }
 
@@ -420,68 +381,10 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>The box root collides with the new model's outline and gets its contacts; the model's own collider is switched off.</summary>
-    public void FitBoxCollider(SceneObject model)
-    {
-        if (box is null)
-        {
-            return;
-        }
+    public void FitBoxCollider(SceneObject model) => colliderFit.Fit(box, model);
 
-        colliderSearch.Clear();
-        model.GetComponentsInChildren(colliderSearch);
-        BoxCollider? source = null;
-        for (int i = 0; i < colliderSearch.Count; i++)
-        {
-            if (colliderSearch[i].Enabled)
-            {
-                source = colliderSearch[i];
-                break;
-            }
-        }
-
-        colliderSearch.Clear();
-        if (source is null)
-        {
-            Log.Warning($"No BoxCollider found in {model.Name}; the box keeps its previous shape");
-            return;
-        }
-
-        TakeShape(source, model);
-        source.Enabled = false;
-    }
-
-    /// <summary>A turned model (the rotate controls) gets its outline back, so the bar meets the box where it is seen.</summary>
-    protected override void OnUpdate()
-    {
-        if (fittedFrom is not { IsDestroyed: false } source || currentObject is not { IsDestroyed: false } model)
-        {
-            return;
-        }
-
-        if (MathF.Abs(model.Transform.Yaw - fittedYaw) > 0.5f)
-        {
-            TakeShape(source, model);
-        }
-    }
-
-    private void TakeShape(BoxCollider source, SceneObject model)
-    {
-        if (box is null)
-        {
-            return;
-        }
-
-        var own = box.GetComponent<BoxCollider>() ?? box.AddComponent<BoxCollider>();
-
-        // The shape is taken in the root's frame, so a model placed turned keeps its outline.
-        var toRoot = Quaternion.Inverse(box.Transform.Rotation) * source.Transform.Rotation;
-        var offset = box.Transform.InverseTransformPoint(source.Transform.TransformPoint(source.center));
-        var size = source.size * source.Transform.LossyScale;
-        own.center = offset;
-        own.size = RotatedExtent(size, toRoot);
-        fittedFrom = source;
-        fittedYaw = model.Transform.Yaw;
-    }
+    /// <summary>A turned model (the rotate controls) gets its outline back.</summary>
+    protected override void OnUpdate() => colliderFit.Follow(box, currentObject);
 
     public void OnBoxCollision()
     {
@@ -492,116 +395,6 @@ public sealed class LevelManager : Behaviour
 
         StartRoutine(DLOnBoxCollision());
     }
-
-    /// <summary>
-    /// The level-end ceremony of the campaign and of the player's side of a duel: progress kept, a pause
-    /// long enough for a cheer, the result panel with its stars, the coins counted up, then the buttons.
-    /// </summary>
-    public IEnumerator DelayShowPanelDone()
-    {
-        var regenerate = StartRoutine(SpawnBoxLevelTemp());
-        AudioManager.Instance?.StopMusic();
-        isLevelCompleted = true;
-        buttonHome?.SceneObject.SetActive(false);
-        buttonNext_PlayAgain?.SceneObject.SetActive(false);
-        _LevelManagerNPC?.RS();
-
-        yield return StartRoutine(EnvSetMode.cam0pvp1 ? DuelEnd() : CampaignEnd());
-
-        // "Next" reads the random level's boxes, so it waits until the spawner has laid out its new set.
-        yield return regenerate;
-        buttonHome?.SceneObject.SetActive(true);
-        buttonNext_PlayAgain?.SceneObject.SetActive(true);
-    }
-
-    /// <summary>Hides and shows the random level's spawner so it lays out a fresh set for next time.</summary>
-    public IEnumerator SpawnBoxLevelTemp()
-    {
-        SpawnBoxLevelTempOBJ?.SetActive(false);
-        yield return Wait.Seconds(0.1f);
-        SpawnBoxLevelTempOBJ?.SetActive(true);
-    }
-
-    private IEnumerator CampaignEnd()
-    {
-        int old = displayLevel;
-        displayLevel = old + 1;
-        if (old is 3 or 9 or 15)
-        {
-            TryPVP?.SceneObject.SetActive(true);
-        }
-
-        Prefs().SetInt(DisplayLevelKey, displayLevel);
-        SetText(textShowLevelOut, TwoDigits(displayLevel));
-        SetText(showBienNeo, "Level Completed");
-        SetText(showText_Next_PlayAgain, "Next");
-        if (currentLevel + 1 < levels.Length)
-        {
-            Prefs().SetInt(CampaignLastKey, currentLevel + 1);
-        }
-
-        // Flushed at once, so a crash on the result panel never loses a won level.
-        Prefs().Save();
-
-        var analytics = GamePlatform.Analytics(World!);
-        analytics.LogEvent("lv_done", "level", "lv" + TwoDigits(displayLevel));
-        if (displayLevel is 10 or 20 or 30)
-        {
-            analytics.LogEvent("lv" + TwoDigits(displayLevel));
-        }
-
-        yield return Wait.Seconds(PauseAfter(countFire));
-        panelDoneLevel?.SetActive(true);
-        AudioManager.Instance?.WinEnd();
-        _spawnStar?.Spawn(starCount);
-        yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(PayCoins(starCount + coinEnd));
-    }
-
-    private IEnumerator DuelEnd()
-    {
-        SetText(showText_Next_PlayAgain, "Retry");
-        var analytics = GamePlatform.Analytics(World!);
-        if (EnvSetMode.lose0win1)
-        {
-            analytics.LogEvent("pvp_run", "pvp_result", "win");
-            SetText(showBienNeo, "You Win!");
-            EnvSetMode.countWin++;
-            Prefs().SetInt(PvpWinKey, EnvSetMode.countWin);
-            Prefs().Save();
-            yield return Wait.Seconds(PauseAfter(countFire));
-            panelDoneLevel?.SetActive(true);
-            AudioManager.Instance?.WinEnd();
-            _spawnStar?.Spawn(5);
-            yield return StartRoutine(PayCoins(3 * coinEnd));
-            yield break;
-        }
-
-        analytics.LogEvent("pvp_run", "pvp_result", "lose");
-        SetText(showBienNeo, "You Lose!");
-        yield return Wait.Seconds(PauseAfter(_LevelManagerNPC?.countFire ?? 0));
-        panelDoneLevel?.SetActive(true);
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.losegame);
-        _spawnStar?.Spawn(Random().Range(1, 4));
-        yield return StartRoutine(PayCoins(coinEnd));
-    }
-
-    /// <summary>The coins fly to the wallet while the counter runs +01, +02, … one every 0.15 s.</summary>
-    private IEnumerator PayCoins(int count)
-    {
-        CoinManager.Instance?.AddCoinOne(count, posSpawnCoin);
-        for (int k = 1; k <= count; k++)
-        {
-            SetText(showCoinEnd, "+" + TwoDigits(k));
-            yield return Wait.Seconds(0.15f);
-        }
-
-        yield return Wait.Seconds(0.3f);
-    }
-
-    /// <summary>A last box placed with one of its first two shots earns a cheer, and the panel waits for it.</summary>
-    private static float PauseAfter(int shots) => shots < 3 ? 1.5f : 0.07f;
 
     public void RemoveFirstFromStack()
     {
@@ -619,7 +412,7 @@ public sealed class LevelManager : Behaviour
     {
         if (box is not null)
         {
-            DestroyChildren(box.Transform);
+            LaneLayout.DestroyChildren(box.Transform);
         }
     }
 
@@ -656,32 +449,7 @@ public sealed class LevelManager : Behaviour
             sling.boxFalling = false;
         }
 
-        var start = obj.Transform.Position;
-        var target = Vector3.Zero;
-        float duration = delaySpawn;
-        const float height = 2f;
-        float t = 0f;
-        while (t < duration)
-        {
-            if (obj.IsDestroyed)
-            {
-                yield break;
-            }
-
-            float u = t / duration;
-            obj.Transform.Position = start + ((target - start) * Math.Clamp(u, 0f, 1f)) + new Vector3(0f, 4f * height * u * (1f - u), 0f);
-            t += Clock.DeltaTime;
-            yield return null;
-        }
-
-        if (!obj.IsDestroyed)
-        {
-            obj.Transform.Position = target;
-            Destroy(obj);
-        }
-
-        audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.grounded);
+        return LaneLayout.Hop(obj, Vector3.Zero, delaySpawn, JumpHeight, Clock);
     }
 
     /// <summary>"LV:{0:00}".</summary>
@@ -718,23 +486,6 @@ public sealed class LevelManager : Behaviour
         }
 
         Array.Sort(keys, children);
-    }
-
-    private static void DestroyChildren(Transform parent)
-    {
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            Destroy(parent.GetChild(i).SceneObject);
-        }
-    }
-
-    private static Vector3 RotatedExtent(Vector3 size, Quaternion rotation)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        return new Vector3(
-            (MathF.Abs(m.M11) * size.X) + (MathF.Abs(m.M21) * size.Y) + (MathF.Abs(m.M31) * size.Z),
-            (MathF.Abs(m.M12) * size.X) + (MathF.Abs(m.M22) * size.Y) + (MathF.Abs(m.M32) * size.Z),
-            (MathF.Abs(m.M13) * size.X) + (MathF.Abs(m.M23) * size.Y) + (MathF.Abs(m.M33) * size.Z));
     }
 
     private static void SetText(Text? label, string value)

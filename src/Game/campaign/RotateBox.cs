@@ -28,7 +28,7 @@ public sealed class RotateBox : Behaviour
     private readonly Action turnNext;
     private readonly Action turnPre;
     private RoutineHandle? turn;
-    private Vector3 turnStartPosition;
+    private Vector3 turnStartPosition; // local, under the box root
 
     public RotateBox()
     {
@@ -55,6 +55,10 @@ public sealed class RotateBox : Behaviour
         turn = StartRoutine(RotateJump(angle));
     }
 
+    /// <summary>
+    /// The turn and its hop are the model's pose under the box root, so a drag or a launch that moves the
+    /// root during the turn carries the model along instead of leaving it behind.
+    /// </summary>
     public IEnumerator RotateJump(float angle)
     {
         var child = boxChild;
@@ -66,9 +70,9 @@ public sealed class RotateBox : Behaviour
         isAnimating = true;
         var pose = child.Transform;
         float target = SnapToClosest(pose.Yaw + angle);
-        var startRotation = pose.Rotation;
-        var endRotation = Angles.FromYaw(target);
-        turnStartPosition = pose.Position;
+        var startRotation = pose.LocalRotation;
+        var endRotation = ToLocal(pose, Angles.FromYaw(target));
+        turnStartPosition = pose.LocalPosition;
         float t = 0f;
         while (t < duration)
         {
@@ -80,8 +84,8 @@ public sealed class RotateBox : Behaviour
 
             t += Clock.DeltaTime;
             float u = Math.Clamp(t / duration, 0f, 1f);
-            pose.Rotation = Quaternion.Slerp(startRotation, endRotation, u);
-            pose.Position = turnStartPosition + new Vector3(0f, MathF.Sin(MathF.PI * u) * jumpHeight, 0f);
+            pose.LocalRotation = Quaternion.Slerp(startRotation, endRotation, u);
+            pose.LocalPosition = turnStartPosition + new Vector3(0f, MathF.Sin(MathF.PI * u) * jumpHeight, 0f);
             yield return null;
         }
 
@@ -140,11 +144,14 @@ public sealed class RotateBox : Behaviour
         }
     }
 
+    private static Quaternion ToLocal(Transform pose, Quaternion world) =>
+        pose.Parent is { } parent ? Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world) : world;
+
     private void Land(SceneObject child)
     {
         var pose = child.Transform;
-        pose.Rotation = Angles.FromYaw(SnapToClosest(pose.Yaw));
-        pose.Position = turnStartPosition;
+        pose.LocalRotation = ToLocal(pose, Angles.FromYaw(SnapToClosest(pose.Yaw)));
+        pose.LocalPosition = turnStartPosition;
         AudioManager.Instance?.PlaySFX(AudioManager.Instance.grounded);
         isAnimating = false;
     }

@@ -16,5 +16,9 @@ public static class GameStatics
         Shell.ConfigVersion.ResetStatics();
         Campaign.LevelConfigManager.ResetStatics();
         Economy.CoinManager.ResetStatics();
+        Economy.IAPBuy.ResetStatics();
+        Online.RankhallService.ResetStatics();
+        Online.SimpleNameUI.ResetStatics();
+        Ui.ObjectManager.ResetStatics();
     }
 }

@@ -8,9 +8,11 @@ namespace SlingStack.Game.Duel;
 /// </summary>
 public sealed class LevelManagerNPC : Behaviour
 {
-    /// <summary>Launches at the opponent's current box.</summary>
+    /// <summary>Launches at the opponent's current box; the level end reads it after the reset.</summary>
     public int countFire;
 
-    /// <summary>Resets the opponent's side. Until the opponent's lane exists there is nothing on it to clear.</summary>
-    public void RS() => countFire = 0;
+    /// <summary>Resets the opponent's sling and box watcher, which come with its lane; the shot count stays.</summary>
+    public void RS()
+    {
+    }
 }

@@ -13,10 +13,15 @@ namespace SlingStack.Game.Economy;
 /// <summary>
 /// The one coin balance: loaded from and saved to the preferences, shown on every coin counter,
 /// spent by purchases inside the game and paid out either at once or coin by coin with flying coins.
+/// Coins of an animated payout are stored as pending beside the balance before the first one flies, and each
+/// arriving coin moves from pending to the balance, so no animation ever holds the only record of a coin.
 /// </summary>
 public sealed class CoinManager : Behaviour
 {
     public const string PREF_COIN = "PLAYER_COIN";
+
+    /// <summary>Coins pledged by animated payouts that have not reached the balance yet.</summary>
+    public const string PREF_COIN_PENDING = "PLAYER_COIN_PENDING";
 
     private const float CoinTravelDelay = 1f;
     private const float CounterEffectLife = 2f;
@@ -38,13 +43,17 @@ public sealed class CoinManager : Behaviour
     public SceneObject? posSpawnCoin;
     public float timeOneCoin = 0.15f;
 
+    // Payouts pledged and not wholly credited; what they still owe is stored under the pending key.
+    private readonly List<CoinPayout> openPayouts = [];
+
     // Coins of animated payouts not credited yet; they are credited at once if the wallet goes away first.
-    private int coinsInFlight;
+    private int pendingCoins;
+    private bool loaded;
 
     public static CoinManager? Instance { get; private set; }
 
-    /// <summary>Coins of animated payouts that have not reached the balance yet.</summary>
-    public int CoinsInFlight => coinsInFlight;
+    /// <summary>Coins of animated payouts that have not reached the balance yet (stored as pending).</summary>
+    public int CoinsInFlight => pendingCoins;
 
     internal static void ResetStatics()
     {
@@ -94,19 +103,40 @@ public sealed class CoinManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Reads the balance. Pending coins that no payout of this wallet owes come from a payout that never finished
+    /// (the game was killed): they are credited here, balance and pending written in one flush, so only once.
+    /// </summary>
     public void LoadCoin()
     {
-        if (Prefs() is { } prefs)
+        if (Prefs() is not { } prefs)
         {
-            currentCoin = prefs.GetInt(PREF_COIN, defaultCoin);
+            return;
         }
+
+        loaded = true;
+        currentCoin = prefs.GetInt(PREF_COIN, defaultCoin);
+        int unfinished = prefs.GetInt(PREF_COIN_PENDING, 0) - pendingCoins;
+        if (!prefs.HasKey(PREF_COIN_PENDING) || unfinished == 0)
+        {
+            return;
+        }
+
+        if (unfinished > 0)
+        {
+            currentCoin += unfinished;
+            Log.Info($"Wallet: {unfinished} coins of an unfinished payout credited");
+        }
+
+        SaveCoin();
     }
 
+    /// <summary>Writes the balance and the pending coins together and flushes the store at once.</summary>
     public void SaveCoin()
     {
         if (Prefs() is { } prefs)
         {
-            prefs.SetInt(PREF_COIN, currentCoin);
+            StoreBalance(prefs);
             prefs.Save();
         }
     }
@@ -145,6 +175,7 @@ public sealed class CoinManager : Behaviour
             return;
         }
 
+        EnsureLoaded();
         currentCoin += amount;
         SaveCoin();
         UpdateCoinUI();
@@ -158,6 +189,7 @@ public sealed class CoinManager : Behaviour
             return true;
         }
 
+        EnsureLoaded();
         if (amount > currentCoin)
         {
             notEnoughCoin?.SetActive(true);
@@ -168,6 +200,33 @@ public sealed class CoinManager : Behaviour
         SaveCoin();
         UpdateCoinUI();
         return true;
+    }
+
+    /// <summary>
+    /// Pledges <paramref name="coinCount"/> coins to an animated payout: they are set as pending beside the balance,
+    /// to be flushed by the caller's next save together with whatever earned them (a won level, a claimed day).
+    /// Pay them with <see cref="AddCoinOne(CoinPayout, SceneObject?)"/>. Counts below 1 pledge nothing.
+    /// </summary>
+    public CoinPayout PledgeCoins(int coinCount)
+    {
+        var payout = new CoinPayout(Math.Max(coinCount, 0));
+        if (payout.Amount < 1)
+        {
+            return payout;
+        }
+
+        if (Prefs() is not { } prefs)
+        {
+            // Without a store there is no balance to pay into.
+            payout.Remaining = 0;
+            return payout;
+        }
+
+        EnsureLoaded();
+        pendingCoins += payout.Amount;
+        openPayouts.Add(payout);
+        StoreBalance(prefs);
+        return payout;
     }
 
     /// <summary>Pays <paramref name="coinCount"/> coins one by one, each flying from <paramref name="posSpawn"/> to the counter.</summary>
@@ -181,15 +240,21 @@ public sealed class CoinManager : Behaviour
             return;
         }
 
-        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        FlyIn(PledgeCoins(coinCount));
+    }
+
+    /// <summary>Flies in the coins of a pledged payout, one by one from <paramref name="posSpawn"/>; a payout flies once.</summary>
+    public void AddCoinOne(CoinPayout payout, SceneObject? posSpawn)
+    {
+        if (payout is null)
         {
-            // No routine can run on an inactive wallet: the coins are credited at once rather than lost.
-            AddCoin(coinCount);
+            Log.Warning("AddCoinOne: no payout to fly in");
             return;
         }
 
-        coinsInFlight += coinCount;
-        StartRoutine(CoinTriggerRoutine(coinCount));
+        timeOneCoin = Math.Clamp(1.5f / payout.Amount, 0.03f, 0.12f);
+        posSpawnCoin = posSpawn;
+        FlyIn(payout);
     }
 
     /// <summary>The advertisement-coins button: grants coins only once a rewarded advertisement has paid out.</summary>
@@ -215,26 +280,32 @@ public sealed class CoinManager : Behaviour
         AddCoin(add);
     }
 
-    public IEnumerator CoinTriggerRoutine(int coinCount)
+    public IEnumerator CoinTriggerRoutine(CoinPayout payout)
     {
-        for (int i = 0; i < coinCount; i++)
+        for (int i = 0; i < payout.Amount; i++)
         {
-            StartRoutine(AddCoinDelay());
+            StartRoutine(AddCoinDelay(payout));
             SpawnAndMoveCoin();
             yield return Wait.Seconds(timeOneCoin);
         }
     }
 
-    /// <summary>One coin of a payout: it reaches the balance a second after it set off.</summary>
-    public IEnumerator AddCoinDelay()
+    /// <summary>One coin of a payout: it moves from pending to the balance a second after it set off.</summary>
+    public IEnumerator AddCoinDelay(CoinPayout payout)
     {
         yield return WaitCoinTravel;
-        if (coinsInFlight < 1)
+        if (payout.Remaining < 1)
         {
             yield break;
         }
 
-        coinsInFlight--;
+        payout.Remaining--;
+        if (payout.Remaining == 0)
+        {
+            openPayouts.Remove(payout);
+        }
+
+        pendingCoins--;
         currentCoin += 1;
         SaveCoin();
         UpdateCoinUI();
@@ -270,18 +341,66 @@ public sealed class CoinManager : Behaviour
         Destroy(coin, FlyingCoinLife);
     }
 
-    private void CreditCoinsInFlight()
+    private void FlyIn(CoinPayout payout)
     {
-        if (coinsInFlight < 1)
+        if (payout.Started || payout.Remaining < 1)
         {
             return;
         }
 
-        int arriving = coinsInFlight;
-        coinsInFlight = 0;
+        payout.Started = true;
+
+        // The pledge reaches the disk before the first coin flies, even when its caller did not flush it.
+        Prefs()?.Save();
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            // No routine can run on an inactive wallet: the coins are credited at once rather than lost.
+            CreditCoinsInFlight();
+            UpdateCoinUI();
+            return;
+        }
+
+        StartRoutine(CoinTriggerRoutine(payout));
+    }
+
+    private void CreditCoinsInFlight()
+    {
+        if (pendingCoins < 1)
+        {
+            return;
+        }
+
+        int arriving = pendingCoins;
+        foreach (var payout in openPayouts)
+        {
+            payout.Remaining = 0;
+        }
+
+        openPayouts.Clear();
+        pendingCoins = 0;
         currentCoin += arriving;
         SaveCoin();
         Log.Info($"Wallet: {arriving} coins still in flight credited at once");
+    }
+
+    // A payout made before the wallet's first frame must not write over a balance it has not read yet.
+    private void EnsureLoaded()
+    {
+        if (!loaded)
+        {
+            LoadCoin();
+        }
+    }
+
+    private void StoreBalance(Preferences prefs)
+    {
+        prefs.SetInt(PREF_COIN, currentCoin);
+
+        // A store that never had a payout keeps no pending key; one that had keeps it, at 0 once all arrived.
+        if (pendingCoins > 0 || prefs.HasKey(PREF_COIN_PENDING))
+        {
+            prefs.SetInt(PREF_COIN_PENDING, pendingCoins);
+        }
     }
 
     private Preferences? Prefs() => World?.Preferences;

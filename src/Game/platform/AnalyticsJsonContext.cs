@@ -4,4 +4,5 @@ namespace SlingStack.Game.Platform;
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(AnalyticsRecord))]
+[JsonSerializable(typeof(AnalyticsUploadState))]
 internal sealed partial class AnalyticsJsonContext : JsonSerializerContext;

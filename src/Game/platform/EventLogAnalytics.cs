@@ -9,7 +9,8 @@ namespace SlingStack.Game.Platform;
 /// <summary>
 /// Analytics on the desktop: every event is one JSON object a line in <see cref="FileName"/> in the data folder.
 /// Lines are appended off the main thread in the order they were logged; a failed write is logged and the
-/// lines stay queued for the next event.
+/// lines stay queued for the next event. A process killed half-way through a line leaves it torn: the next run
+/// starts its lines on a fresh line, and <see cref="ReadRecords"/> skips what does not read as an event.
 /// </summary>
 public sealed class EventLogAnalytics : IAnalytics, IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class EventLogAnalytics : IAnalytics, IDisposable
     private readonly object gate = new();
     private readonly StringBuilder pending = new();
     private bool writing;
+    private bool tailChecked;
 
     public EventLogAnalytics(string dataFolder, IWallClock clock)
     {
@@ -90,6 +92,12 @@ public sealed class EventLogAnalytics : IAnalytics, IDisposable
 
             try
             {
+                if (!tailChecked)
+                {
+                    chunk = AfterTornTail(chunk);
+                    tailChecked = true;
+                }
+
                 File.AppendAllText(FilePath, chunk, Utf8);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -106,6 +114,81 @@ public sealed class EventLogAnalytics : IAnalytics, IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The events of a log file in order. Lines that do not read as an event (the torn last line of a killed run,
+    /// damage) are skipped with one warning; a missing file has none.
+    /// </summary>
+    public static IReadOnlyList<AnalyticsRecord> ReadRecords(string path)
+    {
+        var records = new List<AnalyticsRecord>();
+        string[] lines;
+        try
+        {
+            lines = File.Exists(path) ? File.ReadAllLines(path, Utf8) : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Analytics log {path} could not be read: {ex.Message}");
+            return records;
+        }
+
+        int skipped = 0;
+        foreach (var line in lines)
+        {
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            if (TryParse(line) is { } record)
+            {
+                records.Add(record);
+            }
+            else
+            {
+                skipped++;
+            }
+        }
+
+        if (skipped > 0)
+        {
+            Log.Warning($"Analytics log {path}: {skipped} damaged lines skipped");
+        }
+
+        return records;
+    }
+
+    private static AnalyticsRecord? TryParse(string line)
+    {
+        try
+        {
+            var record = JsonSerializer.Deserialize(line, AnalyticsJsonContext.Default.AnalyticsRecord);
+            return record is { Name.Length: > 0, Time: not null } ? record : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A file whose last line was cut off gets a line break first, so the torn line never swallows a new one.</summary>
+    private string AfterTornTail(string chunk)
+    {
+        if (!File.Exists(FilePath))
+        {
+            return chunk;
+        }
+
+        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0)
+        {
+            return chunk;
+        }
+
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() == '\n' ? chunk : "\n" + chunk;
     }
 
     private static string FormatParameters(Dictionary<string, string> parameters)

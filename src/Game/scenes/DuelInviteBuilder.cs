@@ -1,11 +1,13 @@
 using System.Numerics;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
 /// The duel invitation: a button on the result panel, shown after certain levels, and the note it leaves
-/// on the home screen. Both start hidden; the level flow shows them.
+/// on the home tab. The note pops up over the duel entry and flies into it, showing where duels begin.
+/// Both start hidden; the level flow shows them.
 /// </summary>
 public static class DuelInviteBuilder
 {
@@ -18,14 +20,15 @@ public static class DuelInviteBuilder
         tryPvp.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -170);
         tryPvp.SceneObject.SetActive(false);
 
-        // Pressing the note anywhere puts it away.
-        var note = UiKit.Button(home.Root.Transform, "PVP Note", string.Empty, new Vector2(800, 190), UiPalette.Panel);
-        note.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -570);
-        UiKit.Label(note.SceneObject.Transform, "Title", "Duels", new Vector2(740, 70), 50f, UiPalette.Accent)
+        // Anchored where the duel entry is, so the flight to the anchors' origin ends on the entry.
+        var note = UiKit.Panel(home.HomeTab.Root.Transform, "PVP Note", new Vector2(800, 190));
+        note.raycastTarget = false;
+        HubKit.Pin(note.SceneObject, HomeTabBuilder.DuelAnchor, new Vector2(0, 330));
+        UiKit.Label(note.Transform, "Title", "Duels", new Vector2(740, 70), 50f, UiPalette.Accent)
             .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 42);
-        UiKit.Label(note.SceneObject.Transform, "Text", "Race a rival on the lane beside yours: coming soon.", new Vector2(740, 60), 34f, UiPalette.Ink)
+        UiKit.Label(note.Transform, "Text", "Race a rival on the lane beside yours.", new Vector2(740, 60), 38f, UiPalette.Ink)
             .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -30);
-        note.OnClick.Add(() => note.SceneObject.SetActive(false));
+        note.SceneObject.AddComponent<FlyPopup>();
         note.SceneObject.SetActive(false);
         return new DuelInvite(tryPvp, note.SceneObject);
     }

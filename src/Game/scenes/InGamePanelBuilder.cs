@@ -13,11 +13,14 @@ public static class InGamePanelBuilder
 {
     private static readonly Color Bar = new(1f, 1f, 1f, 0.82f);
 
-    /// <summary>The readouts' width less the coin counter and the gap before it.</summary>
-    private const float TopBarWidth = ReadoutsWidth - CoinBarBuilder.PillWidth - CoinBarBuilder.Gap;
+    /// <summary>The readouts' width less the settings gear, the coin counter and the gaps beside them.</summary>
+    private const float TopBarWidth = ReadoutsWidth - HubKit.CornerSize - CoinBarBuilder.PillWidth - (2f * CoinBarBuilder.Gap);
 
-    /// <summary>Left edge level with the readouts'.</summary>
-    private const float TopBarX = (TopBarWidth - ReadoutsWidth) / 2f;
+    /// <summary>Left edge just right of the settings gear.</summary>
+    private const float TopBarX = (-ReadoutsWidth / 2f) + HubKit.CornerSize + CoinBarBuilder.Gap + (TopBarWidth / 2f);
+
+    /// <summary>The bar's buttons sit this far from its middle.</summary>
+    private const float TopButtonX = (TopBarWidth / 2f) - 80f;
 
     private const float ReadoutsWidth = CoinBarBuilder.RightEdge * 2f;
 
@@ -35,15 +38,15 @@ public static class InGamePanelBuilder
         drag.AddComponent<Image>(i => i.color = Color.Clear);
         drag.AddComponent<PointerEvents>();
 
-        // The bar ends where the coin counter begins: the two make one row as wide as the readouts.
+        // Gear, bar and coin counter make one row as wide as the readouts.
         var top = UiKit.Panel(root.Transform, "Top Bar", new Vector2(TopBarWidth, 230), Bar);
         Pin(top.SceneObject, new Vector2(0.5f, 1f), new Vector2(TopBarX, -135));
-        var home = IconButton(top.Transform, "Home Button", UiIcon.Home, new Vector2(-290, 0), 140f);
-        var level = UiKit.Label(top.Transform, "Level", "LV:01", new Vector2(400, 110), 84f, UiPalette.Ink);
+        var home = IconButton(top.Transform, "Home Button", UiIcon.Home, new Vector2(-TopButtonX, 0), 140f);
+        var level = UiKit.Label(top.Transform, "Level", "LV:01", new Vector2(300, 110), 84f, UiPalette.Ink);
         level.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 30);
-        var follow = IconButton(top.Transform, "Camera Follow", UiIcon.Camera, new Vector2(290, 0), 140f);
+        var follow = IconButton(top.Transform, "Camera Follow", UiIcon.Camera, new Vector2(TopButtonX, 0), 140f);
         var followIcon = follow.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
-        var stop = UiKit.Label(top.Transform, "Predicted Stop", string.Empty, new Vector2(400, 60), 38f, UiPalette.MutedInk);
+        var stop = UiKit.Label(top.Transform, "Predicted Stop", string.Empty, new Vector2(300, 60), 38f, UiPalette.MutedInk);
         stop.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -55);
 
         var readouts = UiKit.Panel(root.Transform, "Pull Readouts", new Vector2(ReadoutsWidth, 190), Bar);

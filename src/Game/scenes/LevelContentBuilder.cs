@@ -24,7 +24,13 @@ public static class LevelContentBuilder
         }
 
         parts.CampaignLevels = levels;
-        parts.LevelConfig = parts.Scene.CreateObject("Level Config").AddComponent<LevelConfigManager>();
+        // The fresher tables come from the game's backend, at the addresses it serves them under.
+        var backend = Platform.GamePlatform.Backend(parts.Scene.World);
+        parts.LevelConfig = parts.Scene.CreateObject("Level Config").AddComponent<LevelConfigManager>(m =>
+        {
+            m.csvURL = backend.TableAddress(LevelConfigManager.CampaignResource);
+            m.csvURLNPC = backend.TableAddress(LevelConfigManager.DuelResource);
+        });
     }
 
     private static SceneObject Authored(int index, LevelBox[] boxes, LaneParts lane, int modelLayer)

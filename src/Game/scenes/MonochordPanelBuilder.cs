@@ -10,9 +10,9 @@ using SlingStack.Game.Content.Sound;
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
-/// The instrument screen: a tuner's display at the top, the wooden body with its string between two bridges
-/// and the pitch lever at its end, the six keys below, and the vibrato and reverb switches. Opened from the
-/// instrument button on the home card; hidden until then.
+/// The instrument, built into its side screen's frame: a tuner's display at the top, the wooden body with its
+/// string between two bridges and the pitch lever at its end, the six keys below, and the vibrato and reverb
+/// switches. The home tab's Instrument entry opens the frame; its back button leaves it.
 /// </summary>
 public static class MonochordPanelBuilder
 {
@@ -38,21 +38,22 @@ public static class MonochordPanelBuilder
     private const float LeverX = 440f;
     private const float LeverHeight = 560f;
 
-    public static MonochordPanel Build(Transform parent, HomePanel home)
+    // The band at the top of a screen frame, above its body, that holds the back button and the title.
+    private const float FrameHeader = 260f;
+
+    /// <param name="entry">The home tab's button that opens the frame.</param>
+    public static MonochordPanel Build(ScreenFrame frame, Button entry)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(home);
-        var root = UiKit.Node(parent, "Monochord Panel", Vector2.Zero);
-        root.RectTransform()!.Stretch();
+        ArgumentNullException.ThrowIfNull(frame);
 
-        // Opaque, and it takes the pointer, so neither the stage nor the home card shows or reacts behind it.
-        UiKit.Backdrop(root.Transform, Night).raycastTarget = true;
+        // Opaque, and it takes the pointer, so neither the stage nor the home screen shows or reacts behind it.
+        var backdrop = UiKit.Backdrop(frame.Root.Transform, Night);
+        backdrop.raycastTarget = true;
+        backdrop.SceneObject.Transform.SetAsFirstSibling();
 
-        var back = UiKit.Button(root.Transform, "Back Button", string.Empty, new Vector2(130, 130), UiPalette.Primary);
-        PlaceFromTop(back.SceneObject, new Vector2(-430, -135));
-        UiKit.Icon(back.SceneObject.Transform, "Icon", UiIcon.Home, new Vector2(78, 78));
-        var title = UiKit.Label(root.Transform, "Title", "Monochord", new Vector2(520, 120), 76f, Parchment);
-        PlaceFromTop(title.SceneObject, new Vector2(-70, -135));
+        // Laid out on the whole screen, the frame's header band included.
+        var root = UiKit.Node(frame.Body, "Monochord", Vector2.Zero);
+        root.RectTransform()!.Stretch(0f, 0f, 0f, -FrameHeader);
 
         var (readoutText, readout) = BuildDisplay(root.Transform);
         var (lever, stringRoot) = BuildBody(root.Transform);
@@ -88,35 +89,13 @@ public static class MonochordPanelBuilder
         readout.source = readoutText;
         var vibratingString = stringRoot.GetComponent<MonochordString>()!;
         vibratingString.instrument = instrument;
-        root.SetActive(false);
 
-        var opener = InstrumentButton(home);
-        var screen = parent.SceneObject.Scene!.CreateObject("Monochord Screen").AddComponent<MonochordScreen>(s =>
+        var screen = frame.Root.AddComponent<MonochordScreen>(s =>
         {
-            s.panel = root;
-            s.home = home.Root;
-            s.opener = opener;
-            s.back = back;
+            s.entry = entry;
+            s.back = frame.Back;
         });
-        return new MonochordPanel(root, screen, instrument, hintComponent, keys, lever, vibrato, reverb, readout, vibratingString, back);
-    }
-
-    /// <summary>The home card's top-left corner, opposite the settings gear: a round button with a note.</summary>
-    private static Button InstrumentButton(HomePanel home)
-    {
-        var card = home.Settings.SceneObject.Transform.Parent!;
-        var button = UiKit.Button(card, "Monochord Button", string.Empty, new Vector2(130, 130), UiPalette.Accent);
-        var rect = button.SceneObject.RectTransform()!;
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.AnchoredPosition = new Vector2(90, -90);
-        var icon = button.SceneObject.Transform;
-        UiKit.Node(icon, "Icon", new Vector2(84, 84)).AddComponent<Image>(i =>
-        {
-            i.sprite = NoteIcon.Sprite;
-            i.preserveAspect = true;
-            i.raycastTarget = false;
-        });
-        return button;
+        return new MonochordPanel(frame.Root, screen, instrument, hintComponent, keys, lever, vibrato, reverb, readout, vibratingString, frame.Back);
     }
 
     /// <summary>A dark glass with green seven-segment digits and the unit; the readout's own text is kept but not drawn.</summary>
@@ -323,12 +302,5 @@ public static class MonochordPanelBuilder
     {
         var label = UiKit.Label(parent, "Caption " + text, text, new Vector2(120, 60), 40f, Parchment.WithAlpha(0.8f));
         label.SceneObject.RectTransform()!.AnchoredPosition = at;
-    }
-
-    private static void PlaceFromTop(SceneObject obj, Vector2 at)
-    {
-        var rect = obj.RectTransform()!;
-        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rect.AnchoredPosition = at;
     }
 }

@@ -1,52 +1,30 @@
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
-/// Opens the instrument over the home screen and closes it again. The music fades while the instrument is
-/// open: its readout hears everything the game plays, and the player came to hear the string.
+/// The instrument's side screen and the music: the music fades out while the instrument is shown, since its
+/// readout hears everything the game plays and the player came to hear the string, and comes back when the
+/// back button (or Esc) leaves it. The panel switcher opens and closes the screen itself.
 /// </summary>
 public sealed class MonochordScreen : Behaviour
 {
-    public SceneObject? panel;
-    public SceneObject? home;
-
-    /// <summary>The home screen's button that opens the instrument.</summary>
-    public Button? opener;
+    /// <summary>The home tab's entry that opens the screen.</summary>
+    public Button? entry;
 
     public Button? back;
 
-    public bool IsOpen => panel is { ActiveSelf: true };
+    public bool IsOpen => IsActiveAndEnabled;
 
-    public void Open()
-    {
-        if (panel is null || IsOpen)
-        {
-            return;
-        }
+    /// <summary>Opens the screen the way its entry on the home tab does.</summary>
+    public void Open() => entry?.GetComponent<PanelLink>()?.Open();
 
-        home?.SetActive(false);
-        panel.SetActive(true);
-        AudioManager.Instance?.StopMusic();
-    }
+    protected override void OnEnabled() => AudioManager.Instance?.StopMusic();
 
-    public void Close()
-    {
-        if (panel is null || !IsOpen)
-        {
-            return;
-        }
+    protected override void OnStart() => back?.OnClick.Add(ResumeMusic);
 
-        panel.SetActive(false);
-        home?.SetActive(true);
-        AudioManager.Instance?.PlayRandomMusic();
-    }
-
-    protected override void OnStart()
-    {
-        opener?.OnClick.Add(Open);
-        back?.OnClick.Add(Close);
-    }
+    private static void ResumeMusic() => AudioManager.Instance?.PlayRandomMusic();
 }

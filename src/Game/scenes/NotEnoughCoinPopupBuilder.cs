@@ -16,7 +16,8 @@ public static class NotEnoughCoinPopupBuilder
         // A deeper dim than the panels', so the screen behind falls back; it takes the pointer, so nothing there reacts.
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.75f)).raycastTarget = true;
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(860, 640)).Transform;
+        var cardImage = UiKit.Panel(root.Transform, "Card", new Vector2(860, 640));
+        var card = cardImage.Transform;
         var icon = UiKit.Icon(card, "Coin Icon", UiIcon.Coin, new Vector2(120, 120), DonePanelBuilder.StarColor);
         icon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 200);
         var title = UiKit.Label(card, "Title", "Not enough coins", new Vector2(700, 100), 66f, UiPalette.Ink);
@@ -25,7 +26,8 @@ public static class NotEnoughCoinPopupBuilder
         line.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -30);
         var close = UiKit.Button(card, "Close Button", "Close", new Vector2(380, 130), UiPalette.Primary);
         close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -190);
-        close.OnClick.Add(() => root.SetActive(false));
+        root.AddComponent<Ui.HidePopup>(h => h.button = close);
+        cardImage.SceneObject.AddComponent<Ui.ScaleUp>();
 
         root.SetActive(false);
         return new NotEnoughCoinPopup(root, close);

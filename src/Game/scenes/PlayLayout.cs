@@ -49,10 +49,26 @@ public static class PlayLayout
     public const float DeckStartZ = -4f;
     public const float DeckEndZ = 1f;
 
-    /// <summary>The lane ends after the last slot; past it a box runs out of bounds.</summary>
+    /// <summary>The slots end here; a plain run-out carries an overshooting box on to the far end.</summary>
     public const float LaneEndZ = LastSlot + 1f;
-    public static readonly Vector3 OutZoneCenter = new(0f, 0f, LaneEndZ + 2.5f);
-    public static readonly Vector3 OutZoneSize = new(4f, 1.2f, 3f);
+
+    /// <summary>
+    /// The run-out reaches a little past the sling's far end, so a box that runs off the lane slides on
+    /// it until the sling puts it back near the sling; the end board stands beyond, where no box gets.
+    /// </summary>
+    public const float RunOutEndZ = Shot.SlingshotLinear3D.FarEndZ + 1f;
+
+    /// <summary>
+    /// The out-of-bounds strips flank the lane from behind the sling to the run-out's end, clear of the
+    /// box's line: a box that leaves the lane sideways is a miss, one that runs past its far end is put back.
+    /// </summary>
+    public static readonly Vector3 OutZoneSize = new(1f, 1.2f, RunOutEndZ - DeckStartZ);
+
+    public static readonly Vector3[] OutZoneCentres =
+    [
+        new(-((LaneWidth / 2f) + 0.6f + 0.5f), 0f, (DeckStartZ + RunOutEndZ) / 2f),
+        new((LaneWidth / 2f) + 0.6f + 0.5f, 0f, (DeckStartZ + RunOutEndZ) / 2f),
+    ];
 
     public static readonly Vector3 StackPosition = new(-2.3f, 0f, 0.6f);
 

@@ -61,6 +61,18 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public DonePanel Done { get; set; } = null!;
 
+    public DuelHud DuelHud { get; set; } = null!;
+
+    public Button SettingsButton { get; set; } = null!;
+
+    public Popup Upgrades { get; set; } = null!;
+
+    public Shell.CheckInternet CheckInternet { get; set; } = null!;
+
+    public Ui.ObjectManager Panels { get; set; } = null!;
+
+    public Ui.ButtonHome ButtonHome { get; set; } = null!;
+
     public DuelInvite DuelInvite { get; set; } = null!;
 
     public MonochordPanel Monochord { get; set; } = null!;
@@ -70,4 +82,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public CoinBar CoinBar { get; set; } = null!;
 
     public Economy.CoinManager Wallet { get; set; } = null!;
+
+    public ProfilePanel Profile { get; set; } = null!;
+
+    public ProfileChip ProfileChip { get; set; } = null!;
+
+    public Online.RankhallService Rankhall { get; set; } = null!;
+
+    public Online.SimpleNameUI Name { get; set; } = null!;
 }

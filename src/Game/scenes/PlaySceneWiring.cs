@@ -6,6 +6,27 @@ namespace SlingStack.Game.Scenes;
 /// <summary>The references between the play scene's parts, in one place, as a scene file would hold them.</summary>
 public static class PlaySceneWiring
 {
+    /// <summary>The leaderboard client, and the name on the home strip and in the rename panel.</summary>
+    public static void ConnectOnline(PlayScene parts)
+    {
+        var rankhall = parts.Scene.CreateObject("Rankhall").AddComponent<Online.RankhallService>();
+        parts.Rankhall = rankhall;
+        var profile = parts.Profile;
+        parts.Name = parts.ProfileChip.Open.SceneObject.AddComponent<Online.SimpleNameUI>(n =>
+        {
+            n.nameText = parts.ProfileChip.Name;
+            n.renamePanel = profile.Root;
+            n.inputField = profile.Field;
+            n.claimButton = profile.Claim;
+            n.showTextClaim = profile.ClaimCaption;
+            n.openRenameButton = parts.ProfileChip.Open;
+            n.note = profile.Note;
+            n.refusalText = profile.Refusal;
+            n.closeButton = profile.Close;
+            n._rankhallService = rankhall;
+        });
+    }
+
     public static void Connect(PlayScene parts)
     {
         var layers = parts.Layers;
@@ -15,6 +36,7 @@ public static class PlaySceneWiring
         parts.LevelManager = level;
         parts.RotateBox = parts.Scene.CreateObject("Rotate Box").AddComponent<Campaign.RotateBox>();
         var opponent = parts.Scene.CreateObject("Opponent Level Manager").AddComponent<Duel.LevelManagerNPC>();
+        ConnectOnline(parts);
 
         sling.box = parts.Box;
         sling.levelManager = level;
@@ -62,11 +84,11 @@ public static class PlaySceneWiring
         level.buttonNext_PlayAgain = parts.Done.Next;
         level.showText_Next_PlayAgain = parts.Done.NextCaption;
         level.showBienNeo = parts.Done.Caption;
-        level.buttonLastLV = parts.Home.Play;
+        level.buttonLastLV = parts.Home.Campaign.Play;
         level.buttonHome = parts.Done.Home;
         level.buttonHomeSetting = inGame.Home;
         level.textShowLevel = inGame.Level;
-        level.textShowLevelOut = parts.Home.LevelNumber;
+        level.textShowLevelOut = parts.Home.Campaign.LevelNumber;
         level.boxManager = boxManager;
         level.stackTemp = parts.Preview;
         level._SlingshotLinear3D = sling;
@@ -79,9 +101,12 @@ public static class PlaySceneWiring
         level.posSpawnCoin = parts.Done.CoinSpawn;
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
+        level._RankhallService = parts.Rankhall;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 
+        HubWiring.Connect(parts);
+        NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
         // Last, so it finds every button of the scene. The instrument's keys make their own sound.

@@ -21,19 +21,26 @@ public static class PlayScreensBuilder
         safe.SizeDelta = Vector2.Zero;
 
         parts.InGame = InGamePanelBuilder.Build(safe);
+        parts.DuelHud = DuelHudBuilder.Build(parts.InGame);
         parts.Home = HomePanelBuilder.Build(safe);
         parts.Done = DonePanelBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
-        UpdatePanelBuilder.Build(safe);
-        parts.Monochord = MonochordPanelBuilder.Build(safe, parts.Home);
+        parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.HomeTab);
+        parts.Profile = ProfilePanelBuilder.Build(safe);
+        var update = UpdatePanelBuilder.Build(safe);
+        parts.Monochord = MonochordPanelBuilder.Build(parts.Home.Instrument, parts.Home.HomeTab.InstrumentEntry);
 
-        // After every panel: the popup covers them, and the coin counter shows over all of them.
+        // After every panel: the popups cover them, and the top row (coin counter, gear) shows over all of them.
+        parts.Upgrades = UpgradePopupBuilder.Build(safe);
         parts.NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(safe);
+        parts.CheckInternet = NoticeBuilder.Build(safe);
         parts.CoinBar = CoinBarBuilder.Build(safe);
+        parts.SettingsButton = TopBarBuilder.Build(safe);
         parts.Wallet = CoinWiring.Create(parts);
 
         // The remote values are restored the moment this is created, before any level reads them.
         scene.CreateObject("Config Version").AddComponent<ConfigVersion>();
+        scene.CreateObject("Analytics Upload").AddComponent<AnalyticsUpload>();
 
         parts.SpawnStar = scene.CreateObject("Stars").AddComponent<SpawnStar>(s =>
         {
@@ -62,6 +69,6 @@ public static class PlayScreensBuilder
 
         // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.
         CheerCaptionBuilder.Build(safe, parts.Audio ?? AudioManager.Instance);
-        parts.Settings = SettingsPanelBuilder.Build(safe, [parts.Home.Settings]);
+        parts.Settings = SettingsPanelBuilder.Build(safe, [parts.SettingsButton], update.versionShow);
     }
 }

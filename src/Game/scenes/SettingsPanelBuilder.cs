@@ -15,7 +15,8 @@ public static class SettingsPanelBuilder
 {
     private static readonly Vector2 SwitchSize = new(SwitchSprites.Width, SwitchSprites.Height);
 
-    public static SettingsPanel Build(Transform parent, IEnumerable<Button> openers)
+    /// <param name="version">The version caption, moved to the card's foot where it is out of every screen's way.</param>
+    public static SettingsPanel Build(Transform parent, IEnumerable<Button> openers, Text? version = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(openers);
@@ -38,7 +39,19 @@ public static class SettingsPanelBuilder
 
         var close = UiKit.Button(card.Transform, "Close Button", "Close", new Vector2(420, 140), UiPalette.Primary);
         close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -335);
-        close.OnClick.Add(() => root.SetActive(false));
+        if (version is not null)
+        {
+            var rect = version.SceneObject.RectTransform()!;
+            rect.SetParent(card.Transform, worldPositionStays: false);
+            rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            rect.Pivot = new Vector2(0.5f, 0f);
+            rect.AnchoredPosition = new Vector2(0, 24);
+            version.horizontalAlignment = HorizontalAlignment.Center;
+            version.color = UiPalette.MutedInk;
+        }
+
+        root.AddComponent<Ui.HidePopup>(h => h.button = close);
+        card.SceneObject.AddComponent<Ui.ScaleUp>();
         root.SetActive(false);
 
         var settings = parent.SceneObject.Scene!.CreateObject("Volume Settings").AddComponent<VolumeSettings>(v =>

@@ -66,22 +66,36 @@ public static class StageBuilder
             r.Material = parts.Lane.Dark;
         });
 
+        // Past the last slot the lane runs on, plain, to beyond the far end where an overshooting box is put back.
+        var runOut = scene.CreateObject("Run-Out");
+        runOut.Layer = parts.Layers.Lane;
+        float runOutLength = PlayLayout.RunOutEndZ - PlayLayout.LaneEndZ;
+        runOut.Transform.Position = new Vector3(0f, PlayLayout.LaneTop, (PlayLayout.LaneEndZ + PlayLayout.RunOutEndZ) / 2f);
+        runOut.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.LaneTile(LaneTileShape.Plain(PlayLayout.LaneWidth, runOutLength, PlayLayout.LaneThickness));
+            r.Material = parts.Lane.Dark;
+        });
+
         var end = scene.CreateObject("Lane End");
-        end.Transform.Position = new Vector3(0f, PlayLayout.LaneTop - 0.02f, PlayLayout.LaneEndZ + 0.15f);
+        end.Transform.Position = new Vector3(0f, PlayLayout.LaneTop - 0.02f, PlayLayout.RunOutEndZ + 0.15f);
         end.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.LaneWidth + 0.2f, PlayLayout.LaneThickness, 0.3f), 0.05f, 2);
             r.Material = new Material("LaneEnd", Color.FromHex("#C98C5A"));
         });
 
-        var outZone = scene.CreateObject("Out Of Bounds");
-        outZone.Layer = parts.Layers.Out;
-        outZone.Transform.Position = PlayLayout.OutZoneCenter;
-        outZone.AddComponent<BoxCollider>(c =>
+        foreach (var centre in PlayLayout.OutZoneCentres)
         {
-            c.size = PlayLayout.OutZoneSize;
-            c.IsTrigger = true;
-        });
+            var outZone = scene.CreateObject("Out Of Bounds");
+            outZone.Layer = parts.Layers.Out;
+            outZone.Transform.Position = centre;
+            outZone.AddComponent<BoxCollider>(c =>
+            {
+                c.size = PlayLayout.OutZoneSize;
+                c.IsTrigger = true;
+            });
+        }
 
         var shelf = scene.CreateObject("Preview Shelf");
         shelf.Transform.Position = new Vector3(PlayLayout.StackPosition.X, PlayLayout.LaneTop - 0.04f, PlayLayout.StackPosition.Z - 0.8f + (PlayLayout.ShelfLength / 2f));

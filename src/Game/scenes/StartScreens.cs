@@ -9,13 +9,18 @@ namespace SlingStack.Game.Scenes;
 public static class StartScreens
 {
     public const string Home = "home";
-    public const string Monochord = "monochord";
 
     // The home screen is what the play scene shows anyway, so opening it does nothing.
     private static readonly (string Name, Action<PlayScene> Open)[] Screens =
     [
         (Home, static _ => { }),
-        (Monochord, static parts => parts.Monochord.Screen.Open()),
+        ("shop", static p => p.ButtonHome.OnButtonClicked(0)),
+        ("ranks", static p => p.ButtonHome.OnButtonClicked(2)),
+        ("campaign", static p => p.ButtonHome.CampainAT()),
+        ("duel", static p => p.ButtonHome.PVPAt()),
+        ("settings", static p => p.Settings.Root.SetActive(true)),
+        ("profile", static p => p.Name.OpenRenamePanel()),
+        ("monochord", static p => p.Monochord.Screen.Open()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);
@@ -34,6 +39,9 @@ public static class StartScreens
         }
 
         Log.Info($"Opening screen: {Screens[index].Name}");
+
+        // The screen asked for is the one shown: a newcomer's rename panel does not cover it.
+        parts.Name?.ClosePanel();
         Screens[index].Open(parts);
     }
 

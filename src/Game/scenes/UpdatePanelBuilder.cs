@@ -68,6 +68,11 @@ public static class UpdatePanelBuilder
             m.versionShow = version;
         });
         later.OnClick.Add(manager.HidePrompt);
+        overlay.AddComponent<Ui.PanelKeys>(k =>
+        {
+            k.back = later;
+            k.defaultButton = update;
+        });
         return manager;
     }
 

@@ -11,6 +11,19 @@ public static class ShotMath
     /// <summary>Iteration cap of the stop prediction; a slide that never slows would otherwise loop forever.</summary>
     public const int MaxPredictionSteps = 100_000;
 
+    /// <summary>
+    /// Simulated seconds after which a released bar that has neither passed its rest point nor settled is
+    /// taken as never launching: a thousand steps of the default 0.02 s physics step, also when the step is
+    /// smaller, since a stiff spring's swing can outlast a thousand tiny steps.
+    /// </summary>
+    public const float LaunchSimulationTime = 20f;
+
+    /// <summary>The smallest step the launch simulation takes.</summary>
+    public const float MinimumSimulationStep = 0.0001f;
+
+    /// <summary>Halvings of the pull search.</summary>
+    public const int PullSearchSteps = 20;
+
     /// <summary>Finger travel needed for a pull: world units per screen height for a drag-speed setting.</summary>
     public static float DragScreenFactor(float tocDoKeo) => 3.26f * MathF.Pow(tocDoKeo, -0.301f);
 
@@ -65,9 +78,97 @@ public static class ShotMath
         return velocity;
     }
 
+    /// <summary>
+    /// One frame of a bar on its damped spring, velocity first and then position: the step every sling's
+    /// bar takes after the release, and the step the opponent replays to choose its pull.
+    /// </summary>
+    public static void SpringStep(ref Vector3 position, ref Vector3 velocity, Vector3 rest, float strength, float damping, float maxSpeed, float dt)
+    {
+        velocity = SpringVelocity(velocity, position - rest, strength, damping, maxSpeed, dt);
+        position += velocity * dt;
+    }
+
+    /// <summary>The bar is slow and close enough to its rest point to be put there.</summary>
+    public static bool IsSettled(Vector3 position, Vector3 velocity, Vector3 rest, float threshold)
+    {
+        float threshold2 = threshold * threshold;
+        return velocity.LengthSquared() < threshold2 && (position - rest).LengthSquared() < threshold2;
+    }
+
+    /// <summary>Width multiplier of the rubber bands: 0.2 at rest, thinning to 0.05 at the longest pull.</summary>
+    public static float BandWidth(float distanceFromRest, float maxDistance)
+    {
+        float stretch = maxDistance > 0f ? Math.Clamp(distanceFromRest / maxDistance, 0f, 1f) : 0f;
+        return 0.2f - (0.15f * stretch);
+    }
+
+    /// <summary>Pitch of the release snap for a pull share <paramref name="pull"/> (0 to 1): a stiffer spring snaps higher.</summary>
+    public static float SnapPitch(float springStrength, float pull) => springStrength * ((1.3f * pull) + 0.2f) / 300f;
+
+    /// <summary>Volume of the release snap for a pull share <paramref name="pull"/> (0 to 1).</summary>
+    public static float SnapVolume(float pull) => (0.9f * pull) + 0.1f;
+
     /// <summary>The bar has passed its rest point and moves away from it: the moment of launch.</summary>
     public static bool MovesAwayFromRest(Vector3 velocity, Vector3 position, Vector3 rest) =>
         Vector3.Dot(velocity, rest - position) < 0f;
+
+    /// <summary>
+    /// The lane speed at which a bar pulled <paramref name="pull"/> along <paramref name="pullAxis"/> from
+    /// <paramref name="rest"/> and let go passes its rest point, replayed on a fixed <paramref name="step"/>
+    /// with the live spring's maths; 0 when it settles first or has not passed within <see cref="LaunchSimulationTime"/>.
+    /// </summary>
+    public static float SimulateLaunchSpeed(float pull, Vector3 rest, Vector3 pullAxis, float maxDistance, float strength, float damping, float maxSpeed, float settleThreshold, float step)
+    {
+        float h = MathF.Max(step, MinimumSimulationStep);
+        var position = rest + (pullAxis * Math.Clamp(pull, 0f, MathF.Max(maxDistance, 0f)));
+        var velocity = Vector3.Zero;
+        int steps = (int)MathF.Ceiling((LaunchSimulationTime / h) - 1e-3f);
+        for (int i = 0; i < steps; i++)
+        {
+            SpringStep(ref position, ref velocity, rest, strength, damping, maxSpeed, h);
+            if (MovesAwayFromRest(velocity, position, rest))
+            {
+                return MathF.Abs(velocity.Z);
+            }
+
+            if (IsSettled(position, velocity, rest, settleThreshold))
+            {
+                return 0f;
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>How far a box launched at <paramref name="speed"/> slides under a uniform deceleration; without one, as far as a float goes.</summary>
+    public static float TravelDistance(float speed, float deceleration) => deceleration > 0f ? speed * speed / (2f * deceleration) : float.MaxValue;
+
+    /// <summary>
+    /// The pull whose simulated launch slides <paramref name="distance"/>, by twenty halvings of [0, maxDistance]:
+    /// an unreachable distance gives a pull just short of the longest, a box that cannot slow a pull near 0.
+    /// </summary>
+    public static float EstimatePullForDistance(float distance, float deceleration, Vector3 rest, Vector3 pullAxis, float maxDistance, float strength, float damping, float maxSpeed, float settleThreshold, float step)
+    {
+        float lo = 0f;
+        float hi = maxDistance;
+        float mid = (lo + hi) / 2f;
+        for (int i = 0; i < PullSearchSteps; i++)
+        {
+            float speed = SimulateLaunchSpeed(mid, rest, pullAxis, maxDistance, strength, damping, maxSpeed, settleThreshold, step);
+            if (TravelDistance(speed, deceleration) < distance)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+
+            mid = (lo + hi) / 2f;
+        }
+
+        return mid;
+    }
 
     /// <summary>A speed reduced by one frame of deceleration, never below zero, keeping its sign (0 counts as positive).</summary>
     public static float Decelerate(float v, float step)

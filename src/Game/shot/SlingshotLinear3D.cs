@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
-using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
@@ -13,7 +11,7 @@ using SlingStack.Game.Campaign;
 namespace SlingStack.Game.Shot;
 
 /// <summary>The player's sling: drag the box back onto the bar, let go, the bar springs and launches the box down the lane.</summary>
-public sealed class SlingshotLinear3D : Behaviour
+public sealed partial class SlingshotLinear3D : Behaviour
 {
     public float smoothSlingUpdate = 0.13f;
     public float tocDoKeo = 0.13f;
@@ -82,11 +80,7 @@ public sealed class SlingshotLinear3D : Behaviour
     public Camera? uiCamera;
 
     private const string LaunchLog = "______________________________________________: ";
-    private const float OvershootZ = 25f;
-    private const float OvershootReturnZ = 1f;
     private const float LaunchScale = 0.995f;
-
-    private static readonly WaitSeconds DropDelay = Wait.Seconds(0.2f);
 
     // The force label is rewritten only when its value changes, so a steady drag allocates no strings.
     private int shownForceValue = -1;
@@ -204,7 +198,7 @@ public sealed class SlingshotLinear3D : Behaviour
             {
                 _boxPro?.PlayLoop(1f);
                 float p = maxForceDisplay > 0 ? Math.Clamp(currentForceValue / (float)maxForceDisplay, 0f, 1f) : 0f;
-                PlayRubber(springStrength * ((1.3f * p) + 0.2f) / 300f, (0.9f * p) + 0.1f);
+                PlayRubber(ShotMath.SnapPitch(springStrength, p), ShotMath.SnapVolume(p));
             }
 
             if (currentForceValue > 0)
@@ -236,10 +230,8 @@ public sealed class SlingshotLinear3D : Behaviour
             return;
         }
 
-        float dt = Clock.DeltaTime;
         var barPos = bar.Transform.Position;
-        barVelocity = ShotMath.SpringVelocity(barVelocity, barPos - barStartPos, springStrength, springDamping, maxBarSpeed, dt);
-        barPos += barVelocity * dt;
+        ShotMath.SpringStep(ref barPos, ref barVelocity, barStartPos, springStrength, springDamping, maxBarSpeed, Clock.DeltaTime);
         bar.Transform.Position = barPos;
 
         if (!releasedAtCenter)
@@ -251,8 +243,7 @@ public sealed class SlingshotLinear3D : Behaviour
             }
         }
 
-        float stop2 = springStopThreshold * springStopThreshold;
-        if (barVelocity.LengthSquared() < stop2 && (barPos - barStartPos).LengthSquared() < stop2)
+        if (ShotMath.IsSettled(barPos, barVelocity, barStartPos, springStopThreshold))
         {
             barVelocity = Vector3.Zero;
             bar.Transform.Position = barStartPos;
@@ -288,9 +279,9 @@ public sealed class SlingshotLinear3D : Behaviour
         }
 
         assistRange += assistRangeAdd;
-        timeToStop = deceleration > 0f ? MathF.Abs(boxVelocity.Z) / deceleration : 0f;
+        timeToStop = BoxSlide.TimeToStop(boxVelocity.Z, deceleration);
         moveTime = 0f;
-        triggerTime = MathF.Max(timeToStop - 0.5f, 0f);
+        triggerTime = BoxSlide.FadeTime(timeToStop);
         hasTriggeredBeforeStop = false;
     }
 
@@ -328,8 +319,7 @@ public sealed class SlingshotLinear3D : Behaviour
         SetBand(lineLeft, leftAnchor.Transform.Position, b - (0.5f * r));
         SetBand(lineRight, b + (0.5f * r), rightAnchor.Transform.Position);
 
-        float stretch = maxDistance > 0f ? Math.Clamp(Vector3.Distance(b, barStartPos) / maxDistance, 0f, 1f) : 0f;
-        float width = 0.2f - (0.15f * stretch);
+        float width = ShotMath.BandWidth(Vector3.Distance(b, barStartPos), maxDistance);
         lineLeft.WidthMultiplier = width;
         lineRight.WidthMultiplier = width;
     }
@@ -422,123 +412,6 @@ public sealed class SlingshotLinear3D : Behaviour
 
         _boxPro?.StopLoop();
         UpdateLine();
-    }
-
-    public void MoveBox()
-    {
-        if (box is null)
-        {
-            return;
-        }
-
-        float dt = Clock.DeltaTime;
-        moveTime += dt;
-        if (!hasTriggeredBeforeStop && moveTime >= triggerTime)
-        {
-            hasTriggeredBeforeStop = true;
-            _boxPro?.StopLoop();
-        }
-
-        var p = box.Transform.Position;
-        if (isAssistActive)
-        {
-            float desired = ShotMath.AssistVelocity(p.Z, targetZ, deceleration);
-            boxVelocity.Z += (desired - boxVelocity.Z) * Math.Clamp(assistSpeed * dt, 0f, 1f);
-        }
-
-        p.Z += boxVelocity.Z * dt;
-        if (p.Z > OvershootZ)
-        {
-            p.Z = OvershootReturnZ;
-            box.Transform.Position = p;
-            StopBoxMove(false);
-            return;
-        }
-
-        box.Transform.Position = p;
-        float speed = boxVelocity.Length();
-        if (speed > 0f)
-        {
-            boxVelocity *= MathF.Max(speed - (deceleration * dt), 0f) / speed;
-        }
-
-        if (boxVelocity.Length() >= stopThreshold)
-        {
-            return;
-        }
-
-        boxVelocity = Vector3.Zero;
-        isLaunched = false;
-        if (!isAssistActive && p.Z != targetZ)
-        {
-            Log.Info("❌ MISS");
-            return;
-        }
-
-        if (IsBoxValidAngle())
-        {
-            StartRoutine(DelayActivateY());
-            boxRunning = false;
-            boxFalling = true;
-        }
-
-        if (isAssistActive)
-        {
-            box.Transform.Position = new Vector3(p.X, p.Y, targetZ);
-            isAssistActive = false;
-        }
-    }
-
-    /// <summary>
-    /// Where the box stops without the assist, replaying the slide at this frame's step.
-    /// A box that cannot slow down (no deceleration loaded) is predicted to stay where it is.
-    /// </summary>
-    public float PredictStopZ_Accurate()
-    {
-        float z = box?.Transform.Position.Z ?? 0f;
-        return ShotMath.PredictStopZ(z, boxVelocity.Z, deceleration, Clock.DeltaTime, stopThreshold);
-    }
-
-    public void StopBoxMove(bool snapToTarget)
-    {
-        isSpringing = false;
-        isLaunched = false;
-        boxVelocity = Vector3.Zero;
-        barVelocity = Vector3.Zero;
-        _boxPro?.StopLoop();
-        if (snapToTarget && box is not null)
-        {
-            var p = box.Transform.Position;
-            box.Transform.Position = new Vector3(p.X, p.Y, targetZ);
-        }
-
-        if (bar is not null)
-        {
-            bar.Transform.Position = barStartPos;
-        }
-
-        releasedAtCenter = false;
-        boxRunning = false;
-        isAssistActive = false;
-    }
-
-    public bool IsBoxValidAngle()
-    {
-        if (_boxPro is null)
-        {
-            return false;
-        }
-
-        float yaw = _boxPro.Transform.Yaw;
-        Log.Info("Box angle: " + yaw.ToString(CultureInfo.InvariantCulture));
-        return ShotMath.IsValidYaw(yaw, _boxPro.gocSnap);
-    }
-
-    public IEnumerator DelayActivateY()
-    {
-        yield return DropDelay;
-        _boxPro?.PlayLoop(0.4f);
-        SetVerticalLock(false);
     }
 
     protected override void OnStart()

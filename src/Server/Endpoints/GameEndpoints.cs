@@ -47,19 +47,29 @@ public static class GameEndpoints
             .WithName("SetDisplayName")
             .WithProblems(Unauthorized, StatusCodes.Status409Conflict);
 
-        routes.MapGet(WireRoutes.ConfigParameter, async (string key, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
-                TypedResults.Ok(new ConfigParameterResponse(key, await backend.GetConfigParameterAsync(BearerToken.From(context), key, cancellationToken))))
+        // The configuration and the tables are the same for every player: no session needed.
+        routes.MapGet(WireRoutes.ConfigParameter, async (string key, IGameBackend backend, CancellationToken cancellationToken) =>
+                TypedResults.Ok(new ConfigParameterResponse(key, await backend.GetConfigParameterAsync(key, cancellationToken))))
             .WithName("GetConfigParameter")
-            .WithProblems(Unauthorized);
+            .WithProblems();
 
-        routes.MapGet(WireRoutes.LevelTable, async (string name, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
-                TypedResults.Ok(new LevelTableResponse(name, await backend.GetLevelTableAsync(BearerToken.From(context), name, cancellationToken))))
+        routes.MapGet(WireRoutes.LevelTable, async (string name, IGameBackend backend, CancellationToken cancellationToken) =>
+                TypedResults.Ok(new LevelTableResponse(name, await backend.GetLevelTableAsync(name, cancellationToken))))
             .WithName("GetLevelTable")
-            .WithProblems(Unauthorized);
+            .WithProblems();
+
+        // The same table for a plain web request: the body is the CSV itself, and a table that is not stored is 404, never an empty 200.
+        routes.MapGet(WireRoutes.LevelTableCsv, async (string name, IGameBackend backend, CancellationToken cancellationToken) =>
+                await backend.GetLevelTableAsync(name, cancellationToken) is { } csv
+                    ? Results.Text(csv, "text/csv", System.Text.Encoding.UTF8)
+                    : throw new BackendException(BackendErrorCode.NotFound, "No level table of that name is stored."))
+            .WithName("GetLevelTableCsv")
+            .Produces<string>(StatusCodes.Status200OK, "text/csv")
+            .WithProblems(StatusCodes.Status404NotFound);
 
         routes.MapPost(WireRoutes.Events, async (EventsRequest body, HttpContext context, IGameBackend backend, CancellationToken cancellationToken) =>
             {
-                await backend.SendEventsAsync(BearerToken.From(context), body.Events, cancellationToken);
+                await backend.SendEventsAsync(BearerToken.From(context), body.Events, body.BatchId, cancellationToken);
                 return TypedResults.NoContent();
             })
             .WithName("SendEvents")

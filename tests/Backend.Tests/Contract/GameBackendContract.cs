@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SlingStack.Backend.Content;
 
 namespace SlingStack.Backend.Tests.Contract;
 
@@ -190,6 +191,44 @@ public abstract class GameBackendContract : IAsyncLifetime
         Assert.Equal(taken.ToUpperInvariant(), await Game.SetDisplayNameAsync(owner, taken.ToUpperInvariant()));
     }
 
+    [ContractTheory]
+    [InlineData("Admin", "\u0410dmin")] // Cyrillic capital A
+    [InlineData("ADMIN", "\u0430dmin")] // Cyrillic small a beside a name taken in capitals
+    [InlineData("Paypal", "Pay\u0440al")] // Cyrillic er
+    [InlineData("Zoe", "Z\u03BFe")] // Greek omicron
+    [InlineData("Ivan", "lvan")] // capital I and small l
+    [InlineData("Bill", "BiII")]
+    [InlineData("modern", "rnodern")]
+    [InlineData("Player10", "PlayerlO")] // digits one and zero
+    [InlineData("Kai Box", "Kai   Box")] // a run of spaces reads as one
+    [InlineData("Mia", "\uFF2D\uFF49\uFF41")] // full-width letters
+    public async Task A_look_alike_of_a_taken_name_is_not_available(string taken, string attempt)
+    {
+        var owner = await LoginAsync("owner-device", taken);
+        var other = await LoginAsync("other-device", "Original");
+
+        var refused = await Assert.ThrowsAsync<BackendException>(() => Game.SetDisplayNameAsync(other, attempt));
+
+        Assert.Equal(BackendErrorCode.NameNotAvailable, refused.Code);
+        Assert.Contains("Name not available", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("Original", (await Game.LoginWithCustomIdAsync("other-device")).DisplayName);
+        // The owner may take the look-alike of their own name.
+        Assert.Equal(attempt, await Game.SetDisplayNameAsync(owner, attempt));
+    }
+
+    [ContractTheory]
+    [InlineData("Player48213", "Player48218")]
+    [InlineData("Ann", "Anna")]
+    [InlineData("Sam_1", "Sam_7")]
+    [InlineData("Nguy\u1EC5n", "Nguyen")] // an accent makes another name
+    public async Task Names_that_only_share_letters_stay_apart(string taken, string other)
+    {
+        await LoginAsync("owner-device", taken);
+        var token = await LoginAsync("other-device");
+
+        Assert.Equal(other, await Game.SetDisplayNameAsync(token, other));
+    }
+
     [ContractFact]
     public async Task A_released_name_can_be_taken_and_names_show_trimmed_on_the_boards()
     {
@@ -217,6 +256,18 @@ public abstract class GameBackendContract : IAsyncLifetime
     [InlineData("join\u200Der")]
     [InlineData("bom\uFEFFname")]
     [InlineData("a\u0301\u0301")] // one letter however many marks
+    [InlineData("Keeper\uFE0F")] // variation selectors draw nothing: the same name again
+    [InlineData("Keeper\uFE00")]
+    [InlineData("Kee\u034Fper")] // combining grapheme joiner
+    [InlineData("Keeper\u180B")] // Mongolian free variation selector
+    [InlineData("Keeper\U000E0100")] // variation selector supplement, beyond the first plane
+    [InlineData("Keeper\U000E0041")] // tag letter
+    [InlineData("Keeper\u3164")] // Hangul filler
+    [InlineData("Keeper\u2800")] // braille blank
+    [InlineData("\u3164\u3164\u3164")]
+    [InlineData("\u2800\u2800\u2800")]
+    [InlineData("\u115F\u1160\uFFA0")]
+    [InlineData("abcd\u0301\u0302\u0303\u0304")] // four marks on one letter
     public async Task Bad_names_are_refused_and_leave_the_name_as_it_was(string name)
     {
         var token = await LoginAsync("device", "Keeper");
@@ -233,6 +284,9 @@ public abstract class GameBackendContract : IAsyncLifetime
     [InlineData("Zoe\u0308y")] // four letters as a reader counts them
     [InlineData("\U0001F44D\U0001F3FD\U0001F680!")] // an emoji with its skin tone counts once
     [InlineData("\u0627\u0644\u0628\u0637\u0644")] // right-to-left script without any direction marks
+    [InlineData("Nguy\u1EC5n Th\u1ECB \u00C1nh")] // Vietnamese, precomposed
+    [InlineData("Nguye\u0323\u0302n")] // the same letters decomposed: two marks on one letter
+    [InlineData("a\u0301\u0302\u0303bc")] // three marks is the most one letter may carry
     public async Task Names_count_letters_as_a_reader_sees_them(string name)
     {
         var token = await LoginAsync("device");
@@ -290,7 +344,7 @@ public abstract class GameBackendContract : IAsyncLifetime
     }
 
     public static TheoryData<string> Operations =>
-        ["submit", "top", "around", "own", "size", "name", "config", "table", "events"];
+        ["submit", "top", "around", "own", "size", "name", "events"];
 
     [ContractTheory]
     [MemberData(nameof(Operations), MemberType = typeof(GameBackendContract))]
@@ -397,6 +451,62 @@ public abstract class GameBackendContract : IAsyncLifetime
         Assert.Equal(0, await Admin.CountEventsAsync("RW_DONE"));
     }
 
+    [ContractFact]
+    public async Task A_batch_sent_again_with_its_id_is_recorded_once_with_each_event_s_own_time()
+    {
+        var token = await LoginAsync("device");
+        var other = await LoginAsync("other");
+        var now = Clock.GetUtcNow();
+        var played = now - TimeSpan.FromHours(3);
+        var batch = new List<AnalyticsEvent>
+        {
+            new("lv_done", new Dictionary<string, string> { ["level"] = "lv02" }, played),
+            new("lv_done", null, played + TimeSpan.FromSeconds(40)),
+        };
+
+        await Game.SendEventsAsync(token, batch, "batch-0001");
+        await Game.SendEventsAsync(token, batch, "batch-0001");
+        await Game.SendEventsAsync(token, batch.Take(1).ToList(), "batch-0002");
+        // Another player's batch of the same id is its own.
+        await Game.SendEventsAsync(other, batch.Take(1).ToList(), "batch-0001");
+
+        Assert.Equal(4, await Admin.CountEventsAsync("lv_done"));
+        var recorded = await Admin.GetEventsAsync("lv_done", 10);
+        Assert.Equal([played, played, played + TimeSpan.FromSeconds(40), played], recorded.Select(e => e.Time));
+        Assert.Equal("lv02", recorded[^1].Parameters!["level"]);
+        Assert.Null(recorded[^2].Parameters);
+    }
+
+    [ContractTheory]
+    [InlineData(-400.0)]
+    [InlineData(2.0)]
+    [InlineData(null)]
+    public async Task An_event_time_that_no_clock_could_give_is_recorded_as_the_time_of_receipt(double? daysFromNow)
+    {
+        var token = await LoginAsync("device");
+        DateTimeOffset? time = daysFromNow is { } days ? Clock.GetUtcNow() + TimeSpan.FromDays(days) : null;
+
+        await Game.SendEventsAsync(token, [new AnalyticsEvent("lv_done", null, time)], "odd-clock");
+
+        Assert.Equal(Clock.GetUtcNow(), Assert.Single(await Admin.GetEventsAsync("lv_done", 10)).Time);
+    }
+
+    [ContractTheory]
+    [InlineData("")]
+    [InlineData("has space")]
+    [InlineData("ünïcode")]
+    [InlineData("a/b")]
+    [InlineData("0123456789012345678901234567890123456789012345678901234567890123456789")]
+    public async Task A_malformed_batch_id_is_refused(string batchId)
+    {
+        var token = await LoginAsync("device");
+
+        var refused = await Assert.ThrowsAsync<BackendException>(() => Game.SendEventsAsync(token, [new AnalyticsEvent("lv_done")], batchId));
+
+        Assert.Equal(BackendErrorCode.InvalidArgument, refused.Code);
+        Assert.Equal(0, await Admin.CountEventsAsync("lv_done"));
+    }
+
     public static TheoryData<string> OversizedBatches => ["101 events", "long name", "empty name", "21 parameters", "long key", "empty key", "long value"];
 
     [ContractTheory]
@@ -430,43 +540,76 @@ public abstract class GameBackendContract : IAsyncLifetime
     }
 
     [ContractFact]
-    public async Task A_new_store_serves_the_default_configuration_and_tables()
+    public async Task A_new_store_serves_the_game_s_configuration_and_tables_without_a_session()
     {
-        var token = await LoginAsync("device");
-
-        using var config = JsonDocument.Parse((await Game.GetConfigParameterAsync(token, "Config_Version_Data"))!);
+        using var config = JsonDocument.Parse((await Game.GetConfigParameterAsync("Config_Version_Data"))!);
         var root = config.RootElement;
         Assert.Equal(JsonValueKind.String, root.GetProperty("version").ValueKind);
         Assert.Equal(1, root.GetProperty("insFreq").GetInt32());
         Assert.Equal(0.01, root.GetProperty("assistRange").GetDouble());
         Assert.Equal(50, root.GetProperty("d7coin").GetInt32());
-        Assert.Null(await Game.GetConfigParameterAsync(token, "Unknown_Key"));
+        // The store links are the game's own: an empty one would be stored under "urlOP" by the first fetch.
+        Assert.StartsWith("https://", root.GetProperty("url").GetString(), StringComparison.Ordinal);
+        Assert.StartsWith("https://", root.GetProperty("urlIos").GetString(), StringComparison.Ordinal);
+        Assert.Null(await Game.GetConfigParameterAsync("Unknown_Key"));
 
         foreach (var table in new[] { "level_config", "level_config_npc" })
         {
-            var csv = (await Game.GetLevelTableAsync(token, table))!;
+            var csv = (await Game.GetLevelTableAsync(table))!;
             Assert.StartsWith("level,ar,ar_add\n", csv, StringComparison.Ordinal);
-            Assert.True(csv.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > 10);
+            Assert.True(LevelTableCsv.CountLevels(csv) > 10);
         }
     }
 
     [ContractFact]
     public async Task The_operator_replaces_configuration_and_tables()
     {
-        var token = await LoginAsync("device");
-        const string document = """{"version":"1.0.7","insFreq":2,"assistRange":0.015}""";
+        var document = DefaultContent.ConfigDocument.Replace("\"1.0.0\"", "\"1.0.7\"", StringComparison.Ordinal);
 
         await Admin.SetConfigParameterAsync("Config_Version_Data", document);
         await Admin.SetLevelTableAsync("level_config_npc", "level,ar,ar_add\r\n0,0.5,0.1\r\n");
 
-        Assert.Equal(document, await Game.GetConfigParameterAsync(token, "Config_Version_Data"));
-        Assert.Equal("level,ar,ar_add\r\n0,0.5,0.1\r\n", await Game.GetLevelTableAsync(token, "level_config_npc"));
-        Assert.StartsWith("level,ar,ar_add", (await Game.GetLevelTableAsync(token, "level_config"))!, StringComparison.Ordinal);
-        Assert.Equal(BackendErrorCode.InvalidArgument, (await Assert.ThrowsAsync<BackendException>(() => Game.GetLevelTableAsync(token, "other_table"))).Code);
-        Assert.Equal(BackendErrorCode.InvalidArgument, (await Assert.ThrowsAsync<BackendException>(() => Admin.SetLevelTableAsync("other_table", "x"))).Code);
-        Assert.Equal(BackendErrorCode.InvalidArgument, (await Assert.ThrowsAsync<BackendException>(() => Admin.SetConfigParameterAsync("Config_Version_Data", "[1,2]"))).Code);
-        Assert.Equal(document, await Game.GetConfigParameterAsync(token, "Config_Version_Data"));
+        Assert.Equal(document, await Game.GetConfigParameterAsync("Config_Version_Data"));
+        Assert.Equal("level,ar,ar_add\r\n0,0.5,0.1\r\n", await Game.GetLevelTableAsync("level_config_npc"));
+        Assert.StartsWith("level,ar,ar_add", (await Game.GetLevelTableAsync("level_config"))!, StringComparison.Ordinal);
+        Assert.Equal(BackendErrorCode.InvalidArgument, (await Assert.ThrowsAsync<BackendException>(() => Game.GetLevelTableAsync("other_table"))).Code);
+        Assert.Equal(BackendErrorCode.InvalidArgument, (await Assert.ThrowsAsync<BackendException>(() => Admin.SetLevelTableAsync("other_table", "level,ar,ar_add\n1,1,1"))).Code);
         Assert.True(await Admin.IsHealthyAsync());
+    }
+
+    public static TheoryData<string, string, string> RefusedUploads => new()
+    {
+        { "config", "[1,2]", "must be one JSON object" },
+        { "config", "{not json", "is not valid JSON" },
+        { "config", """{"version":"1.0.7","insFreq":2,"assistRange":0.015}""", "Missing: url, urlIos" },
+        { "config", "wrong type", "url must be a text; insFreq must be a whole number; assistRange must be a number" },
+        { "table", "level,ar,ar_add\n", "at least one row" },
+        { "table", "level,ar,ar_add\n1,wide,0.3\nten,0.5,0.2\n2,0.5\n", "at least one row" },
+        { "table", string.Empty, "at least one row" },
+    };
+
+    [ContractTheory]
+    [MemberData(nameof(RefusedUploads), MemberType = typeof(GameBackendContract))]
+    public async Task An_upload_that_is_not_a_complete_document_or_a_table_with_a_good_row_is_refused_and_the_stored_one_stays(string kind, string upload, string message)
+    {
+        var configBefore = await Game.GetConfigParameterAsync("Config_Version_Data");
+        var tableBefore = await Game.GetLevelTableAsync("level_config");
+        if (upload == "wrong type")
+        {
+            upload = DefaultContent.ConfigDocument
+                .Replace("\"insFreq\": 1", "\"insFreq\": 1.5", StringComparison.Ordinal)
+                .Replace("\"assistRange\": 0.01", "\"assistRange\": \"0.01\"", StringComparison.Ordinal)
+                .Replace("\"url\": \"https://slingstack.example/store/android\"", "\"url\": 7", StringComparison.Ordinal);
+        }
+
+        var refused = await Assert.ThrowsAsync<BackendException>(() => kind == "config"
+            ? Admin.SetConfigParameterAsync("Config_Version_Data", upload)
+            : Admin.SetLevelTableAsync("level_config", upload));
+
+        Assert.Equal(BackendErrorCode.InvalidArgument, refused.Code);
+        Assert.Contains(message, refused.Message, StringComparison.Ordinal);
+        Assert.Equal(configBefore, await Game.GetConfigParameterAsync("Config_Version_Data"));
+        Assert.Equal(tableBefore, await Game.GetLevelTableAsync("level_config"));
     }
 
     [ContractFact]
@@ -555,8 +698,6 @@ public abstract class GameBackendContract : IAsyncLifetime
         "own" => Game.GetOwnRecordAsync(token, Boards.Campaign),
         "size" => Game.GetBoardSizeAsync(token, Boards.Campaign),
         "name" => Game.SetDisplayNameAsync(token, "Valid Name"),
-        "config" => Game.GetConfigParameterAsync(token, "Config_Version_Data"),
-        "table" => Game.GetLevelTableAsync(token, "level_config"),
         _ => Game.SendEventsAsync(token, [new AnalyticsEvent("lv_done")]),
     };
 

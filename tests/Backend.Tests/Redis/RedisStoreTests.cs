@@ -36,6 +36,29 @@ public sealed class RedisStoreTests
     }
 
     [RedisFact]
+    public async Task A_store_written_before_look_alike_keys_has_its_names_keyed_anew()
+    {
+        await using var server = await RedisServer.StartAsync();
+        await using (var redis = await ConnectionMultiplexer.ConnectAsync(server.Configuration))
+        {
+            // The old rule keyed names by case fold alone, so Admin and a Cyrillic Аdmin coexisted.
+            var db = redis.GetDatabase();
+            await db.StringSetAsync("slingstack:init", "1");
+            await db.HashSetAsync("slingstack:displaynames", [new("A1", "Admin"), new("A2", "\u0410dmin")]);
+            await db.HashSetAsync("slingstack:names", [new("admin", "A1"), new("\u0430dmin", "A2")]);
+            await db.HashSetAsync("slingstack:player:A1", "created", 1);
+            await db.HashSetAsync("slingstack:player:A2", "created", 2);
+        }
+
+        await using var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor("redis:" + server.Configuration, clock));
+        var newcomer = (await backend.LoginWithCustomIdAsync("newcomer")).SessionToken;
+
+        // Refused only when the stored name carries its new key ("rn" for "m").
+        var refused = await Assert.ThrowsAsync<BackendException>(() => backend.SetDisplayNameAsync(newcomer, "ADMIN"));
+        Assert.Equal(BackendErrorCode.NameNotAvailable, refused.Code);
+    }
+
+    [RedisFact]
     public async Task A_lost_redis_answers_unavailable_and_an_unreachable_one_cannot_be_opened()
     {
         var server = await RedisServer.StartAsync();

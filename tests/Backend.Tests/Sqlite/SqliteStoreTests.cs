@@ -1,10 +1,13 @@
 using Microsoft.Data.Sqlite;
+using SlingStack.Backend.Stores.Sqlite;
 using SlingStack.Backend.Tests.Contract;
 
 namespace SlingStack.Backend.Tests.Sqlite;
 
 public sealed class SqliteStoreTests : IDisposable
 {
+    private static readonly string Published = Content.DefaultContent.ConfigDocument.Replace("\"1.0.0\"", "\"2.0.0\"", StringComparison.Ordinal);
+
     private readonly TempDatabase database = new();
     private readonly ManualTimeProvider clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
@@ -16,16 +19,44 @@ public sealed class SqliteStoreTests : IDisposable
         {
             token = (await first.LoginWithCustomIdAsync("device")).SessionToken;
             await first.SubmitStatisticAsync(token, Boards.Pvp, 500);
-            await first.SetConfigParameterAsync("Config_Version_Data", "{}");
+            await first.SetConfigParameterAsync("Config_Version_Data", Published);
         }
 
         await using var second = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 12));
 
         Assert.Equal(13, await second.GetBoardSizeAsync(token, Boards.Pvp));
         Assert.Equal(500, (await second.GetOwnRecordAsync(token, Boards.Pvp))!.Value);
-        Assert.Equal("{}", await second.GetConfigParameterAsync(token, "Config_Version_Data"));
-        Assert.Equal(1L, Query("PRAGMA user_version;"));
+        Assert.Equal(Published, await second.GetConfigParameterAsync("Config_Version_Data"));
+        Assert.Equal((long)SqliteSchema.Migrations.Count, Query("PRAGMA user_version;"));
         Assert.Equal("wal", Query("PRAGMA journal_mode;"));
+    }
+
+    [Fact]
+    public async Task A_store_made_before_look_alike_keys_has_its_names_keyed_anew_and_the_first_keeps_a_shared_key()
+    {
+        using (var connection = new SqliteConnection($"Data Source={database.FilePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            // A2's name starts with a Cyrillic А: it coexisted with Admin under the old rule.
+            command.CommandText = SqliteSchema.Migrations[0] + """
+                PRAGMA user_version = 1;
+                INSERT INTO players (player_id, display_name, name_key, created_at) VALUES
+                    ('A1', 'Admin', 'admin', 1), ('A2', 'Аdmin', 'аdmin', 2), ('A3', 'Comet', 'comet', 3);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        await using var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock));
+        var newcomer = (await backend.LoginWithCustomIdAsync("newcomer")).SessionToken;
+
+        Assert.Equal("Аdmin", Query("SELECT display_name FROM players WHERE player_id = 'A2';"));
+        Assert.Equal(DBNull.Value, Query("SELECT name_key FROM players WHERE player_id = 'A2';"));
+        foreach (var lookAlike in new[] { "ADMIN", "Comet", "Cornet" })
+        {
+            var refused = await Assert.ThrowsAsync<BackendException>(() => backend.SetDisplayNameAsync(newcomer, lookAlike));
+            Assert.Equal(BackendErrorCode.NameNotAvailable, refused.Code);
+        }
     }
 
     [Fact]

@@ -37,19 +37,26 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
             ("band", SlingBuilder.BandColor),
             ("panel", UiPalette.Panel),
             ("ink", UiPalette.Ink));
-        var play = view.WindowPoint(view.Home.Play);
+        var close = view.WindowPoint(view.Profile.Close);
+        var campaign = view.WindowPoint(view.Home.HomeTab.CampaignEntry);
+        var play = view.WindowPoint(view.Home.Campaign.Play);
         var follow = view.WindowPoint(view.InGame.CameraFollow);
         var press = new Vector2(width / 2, height / 2);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * height));
         var script = scratch.Write("shot.txt", string.Create(CultureInfo.InvariantCulture, $"""
-            0.50 down {play.X} {play.Y}
-            0.55 up {play.X} {play.Y}
+            # a newcomer's first start opens the rename panel: close it
+            0.30 down {close.X} {close.Y}
+            0.35 up {close.X} {close.Y}
+            0.50 down {campaign.X} {campaign.Y}
+            0.55 up {campaign.X} {campaign.Y}
+            1.00 down {play.X} {play.Y}
+            1.05 up {play.X} {play.Y}
             # the camera stays at the sling, where the pictures are read
-            1.00 down {follow.X} {follow.Y}
-            1.05 up {follow.X} {follow.Y}
-            1.50 down {press.X} {press.Y}
-            2.30 move {press.X} {pulled}
-            3.10 up {press.X} {pulled}
+            1.50 down {follow.X} {follow.Y}
+            1.55 up {follow.X} {follow.Y}
+            2.00 down {press.X} {press.Y}
+            2.80 move {press.X} {pulled}
+            3.60 up {press.X} {pulled}
             """));
         var pulling = scratch.File("pulling.png");
         var landed = scratch.File("landed.png");
@@ -57,8 +64,8 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", scratch.File("data"), "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02",
-            "--input-script", script, "--quit-after", "10.5",
-            "--screenshot", $"{pulling}@2.8", "--screenshot", $"{landed}@6.0", "--screenshot", $"{done}@10.0"]);
+            "--input-script", script, "--quit-after", "11",
+            "--screenshot", $"{pulling}@3.3", "--screenshot", $"{landed}@6.5", "--screenshot", $"{done}@10.5"]);
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);
@@ -68,14 +75,14 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         // The box is held on the bar near the sling, and gone from there once it has dropped into its hole.
         var sling = Region(view, new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
-        Assert.InRange(Share(colors, Screenshot.Load(pulling), sling, "wood"), 0.3f, 1f);
-        Assert.InRange(Share(colors, Screenshot.Load(landed), sling, "wood"), 0f, 0.02f);
+        Assert.InRange(Screenshot.Load(pulling).Share(colors, sling, "wood"), 0.3f, 1f);
+        Assert.InRange(Screenshot.Load(landed).Share(colors, sling, "wood"), 0f, 0.02f);
 
         // The result card is up, its caption written on it.
         var end = Screenshot.Load(done);
         var card = view.Done.Caption.SceneObject.Transform.Parent!.SceneObject.GetComponent<Image>()!;
-        Assert.InRange(Share(colors, end, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
-        Assert.InRange(Share(colors, end, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
+        Assert.InRange(end.Share(colors, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
+        Assert.InRange(end.Share(colors, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
     }
 
     /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
@@ -92,22 +99,5 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         }
 
         return UiRect.FromMinMax(low, high);
-    }
-
-    /// <summary>The share of a rectangle's pixels that show <paramref name="name"/>.</summary>
-    private static float Share(Palette colors, Screenshot picture, UiRect rect, string name)
-    {
-        int hits = 0;
-        int all = 0;
-        for (int y = (int)rect.Y; y < (int)rect.YMax; y++)
-        {
-            for (int x = (int)rect.X; x < (int)rect.XMax; x++)
-            {
-                all++;
-                hits += colors.Classify(picture.AtEnginePoint(new Vector3(x, y, 0f))) == name ? 1 : 0;
-            }
-        }
-
-        return all == 0 ? 0f : (float)hits / all;
     }
 }

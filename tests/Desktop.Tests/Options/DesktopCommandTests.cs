@@ -22,6 +22,9 @@ public sealed class DesktopCommandTests
     [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]
     [InlineData("--safe-area-inset", "80,40,0,-1", "--safe-area-inset needs four pixel counts")]
     [InlineData("--safe-area-inset", "top,40,0,0", "--safe-area-inset needs four pixel counts")]
+    [InlineData("--server", "127.0.0.1:5080", "--server needs the server's http or https address")]
+    [InlineData("--server", "ftp://127.0.0.1:5080", "--server needs the server's http or https address")]
+    [InlineData("--server", "http://127.0.0.1:5080/game", "--server needs the server's http or https address")]
     public void Bad_arguments_end_with_a_message_and_exit_code_2_before_any_window(string option, string value, string message)
     {
         bool ran = false;
@@ -74,6 +77,32 @@ public sealed class DesktopCommandTests
         Assert.Equal("ui.ttf", seen.FontFile);
         Assert.Equal(new SafeAreaInsets(Top: 80, Bottom: 40, Left: 0, Right: 12), seen.SafeAreaInsets);
         Assert.Equal("Home", seen.OpenScreen);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--server", "http://127.0.0.1:5080", "--offline" }, null, false, "--server and --offline exclude each other")]
+    [InlineData(new[] { "--server", "https://scores.example:8443" }, "https://scores.example:8443/", false, null)]
+    [InlineData(new[] { "--offline" }, null, true, null)]
+    [InlineData(new string[0], null, false, null)]
+    public void The_backend_is_embedded_unless_a_server_is_named_or_the_game_is_offline(string[] args, string? server, bool offline, string? refusal)
+    {
+        DesktopOptions? seen = null;
+        var errors = new StringWriter();
+        int code = DesktopCommand.Run(args, options =>
+        {
+            seen = options;
+            return 0;
+        }, errors);
+
+        if (refusal is not null)
+        {
+            Assert.Equal(2, code);
+            Assert.Contains(refusal, errors.ToString());
+            return;
+        }
+
+        Assert.Equal(server, seen!.Server?.AbsoluteUri);
+        Assert.Equal(offline, seen.Offline);
     }
 
     [Fact]

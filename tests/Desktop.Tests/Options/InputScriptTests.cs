@@ -16,6 +16,7 @@ public sealed class InputScriptTests
     [InlineData("-1 up 0 0", "line 1")]
     [InlineData("0.5 wheel", "line 1")]
     [InlineData("0.5 type", "line 1")]
+    [InlineData("0.5 crash now", "line 1")]
     public void A_bad_line_is_named_in_the_error(string text, string where)
     {
         InputScript.Parse(text, out var error);

@@ -9,7 +9,7 @@ using SlingStack.Game.Scenes;
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home, result and instrument panels, built headless at the window's size, so
+/// The play scene's camera and its home screen (with the campaign's entry screen and the instrument shown) and result panel, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -31,9 +31,18 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
-        Monochord = MonochordPanelBuilder.Build(canvas.Transform, Home);
-        Monochord.Root.SetActive(true);
-        host.Frame();
+        Monochord = MonochordPanelBuilder.Build(Home.Instrument, Home.HomeTab.InstrumentEntry);
+        Profile = ProfilePanelBuilder.Build(canvas.Transform);
+        Gear = TopBarBuilder.Build(canvas.Transform);
+        Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
+
+        // Hidden screens are not laid out, and their cards pop in when shown: the campaign's entry screen and
+        // the settings are shown and their cards' scale-ins run to their ends, so their buttons have their places.
+        Home.Campaign.Frame.Root.SetActive(true);
+        Home.Instrument.Root.SetActive(true);
+        Settings.Root.SetActive(true);
+        Profile.Root.SetActive(true);
+        host.RunSeconds(1f);
     }
 
     public Camera Camera { get; }
@@ -47,8 +56,17 @@ public sealed class PlayView : IDisposable
 
     public DonePanel Done { get; }
 
-    /// <summary>The instrument screen, shown, as <c>--open monochord</c> opens it.</summary>
+    /// <summary>The instrument's parts on its side screen, shown, as <c>--open monochord</c> opens it.</summary>
     public MonochordPanel Monochord { get; }
+
+    /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
+    public ProfilePanel Profile { get; }
+
+    /// <summary>The settings gear in the top-left corner.</summary>
+    public Button Gear { get; }
+
+    /// <summary>The sound settings card that the gear opens.</summary>
+    public SettingsPanel Settings { get; }
 
     public int Height => host.Options.ScreenHeight;
 
@@ -60,7 +78,10 @@ public sealed class PlayView : IDisposable
     }
 
     /// <summary>Engine pixels (origin bottom-left) of a UI element.</summary>
-    public static UiRect ScreenRect(Component element) => element.SceneObject.RectTransform()!.ScreenRect;
+    public static UiRect ScreenRect(Component element) => ScreenRect(element.SceneObject);
+
+    /// <summary>Engine pixels (origin bottom-left) of a UI object.</summary>
+    public static UiRect ScreenRect(SceneObject element) => element.RectTransform()!.ScreenRect;
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);

@@ -32,6 +32,24 @@ public sealed class Screenshot
     /// <summary>The pixel at an engine screen point (origin bottom-left, as Camera.WorldToScreenPoint gives).</summary>
     public Color AtEnginePoint(Vector3 screen) => Pixel((int)MathF.Round(screen.X), Height - 1 - (int)MathF.Round(screen.Y));
 
+    /// <summary>The share of a rectangle's pixels (engine pixels) that <paramref name="colors"/> calls <paramref name="name"/>, every <paramref name="step"/>th pixel read.</summary>
+    public float Share(Palette colors, SlingStack.Engine.UI.UiRect rect, string name, int step = 1)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        int hits = 0;
+        int all = 0;
+        for (int y = (int)rect.Y; y < (int)rect.YMax; y += step)
+        {
+            for (int x = (int)rect.X; x < (int)rect.XMax; x += step)
+            {
+                all++;
+                hits += colors.Classify(AtEnginePoint(new Vector3(x, y, 0f))) == name ? 1 : 0;
+            }
+        }
+
+        return all == 0 ? 0f : (float)hits / all;
+    }
+
     /// <summary>How many different colours the picture holds, up to <paramref name="enough"/>.</summary>
     public int DistinctColors(int enough = 64)
     {

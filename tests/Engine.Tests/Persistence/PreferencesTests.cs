@@ -193,4 +193,35 @@ public sealed class PreferencesTests : IDisposable
         prefs.WaitForWrites();
         Assert.Equal(50, Open().GetInt("PLAYER_COIN"));
     }
+
+    [Fact]
+    public void A_save_counts_as_written_only_once_its_snapshot_is_on_disk_and_a_failed_write_never_does()
+    {
+        using var log = Log.BeginCapture();
+        var prefs = Open();
+        prefs.SetInt("displayLevel", 2);
+        long first = prefs.Save();
+        Assert.Equal(first, prefs.Save());
+        prefs.WaitForWrites();
+        Assert.True(prefs.IsWritten(first));
+
+        // A directory where the temporary file goes makes every write fail.
+        var temporary = folder.File(Preferences.FileName + ".tmp");
+        Directory.CreateDirectory(temporary);
+        prefs.SetInt("PLAYER_COIN", 15);
+        long failed = prefs.Save();
+        prefs.WaitForWrites();
+        Assert.True(failed > first);
+        Assert.False(prefs.IsWritten(failed));
+        Assert.True(log.Contains("Preferences could not be saved", LogLevel.Error));
+        Assert.Equal(0, Open().GetInt("PLAYER_COIN"));
+
+        // The next save retries what failed, and covers the earlier number too.
+        Directory.Delete(temporary);
+        long retried = prefs.Save();
+        prefs.WaitForWrites();
+        Assert.True(retried > failed);
+        Assert.True(prefs.IsWritten(failed));
+        Assert.Equal(15, Open().GetInt("PLAYER_COIN"));
+    }
 }

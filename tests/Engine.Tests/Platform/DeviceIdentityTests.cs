@@ -24,6 +24,7 @@ public class DeviceIdentityTests
         Assert.Matches("^[0-9a-f]{32}$", replaced);
         Assert.NotEqual(id, replaced);
         Assert.True(capture.Contains("unreadable", LogLevel.Warning));
+        Assert.Equal("not an id", File.ReadAllText(folder.File(DeviceIdentity.FileName + ".corrupt")));
         Assert.False(capture.Contains(id) || capture.Contains(replaced));
     }
 }

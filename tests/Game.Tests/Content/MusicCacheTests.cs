@@ -71,6 +71,23 @@ public sealed class MusicCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_run_killed_while_it_wrote_the_cache_leaves_a_cache_that_is_composed_again_without_its_half_written_files()
+    {
+        var cache = new MusicCache(dataFolder, Styles);
+        cache.LoadOrCompose();
+
+        // Killed after the first track's rename, half-way through the second, before the stamp.
+        File.Delete(Path.Combine(cache.Folder, MusicCache.StampFileName));
+        File.WriteAllBytes(cache.TrackPath(1) + ".tmp", File.ReadAllBytes(cache.TrackPath(1))[..5000]);
+
+        var repaired = new MusicCache(dataFolder, Styles).LoadOrCompose();
+
+        Assert.Equal((0, 2), (repaired.Loaded, repaired.Composed));
+        Assert.Empty(Directory.GetFiles(cache.Folder, "*.tmp"));
+        Assert.Equal((2, 0), (new MusicCache(dataFolder, Styles).LoadOrCompose().Loaded, 0));
+    }
+
+    [Fact]
     public void A_data_folder_removed_while_composing_is_left_alone_quietly()
     {
         var gone = Path.Combine(dataFolder, "gone");

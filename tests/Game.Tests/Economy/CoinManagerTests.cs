@@ -1,6 +1,6 @@
-using SlingStack.Engine.UI;
 using SlingStack.Game.Economy;
 using SlingStack.Game.Scenes;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Tests.Economy;
 
@@ -46,7 +46,8 @@ public sealed class CoinManagerTests : IDisposable
         if (!taken)
         {
             // The popup's Close button is reachable over everything and hides it.
-            session.Play.Click(session.Host.Scene.Find("Close Button")!.GetComponent<Button>()!);
+            session.Host.RunSeconds(0.4f);
+            session.Play.Click(popup.GetComponent<HidePopup>()!.button!);
             Assert.False(popup.ActiveSelf);
         }
     }
@@ -98,6 +99,9 @@ public sealed class CoinManagerTests : IDisposable
 
         wallet.AddCoinOne(10, session.ResultCoin);
         int seen = wallet.currentCoin;
+
+        // Stored as pending before the first coin flies; each arrival moves one from pending to the balance.
+        Assert.Equal((5, 10), (session.StoredBalance(), session.StoredPending()));
         while (session.Host.Time - start < 2.5f)
         {
             session.Host.Frame();
@@ -107,6 +111,7 @@ public sealed class CoinManagerTests : IDisposable
                 seen = wallet.currentCoin;
                 rises.Add(session.Host.Time - start);
                 Assert.Equal(seen, session.StoredBalance());
+                Assert.Equal(15 - seen, session.StoredPending());
                 Assert.Equal(seen.ToString(System.Globalization.CultureInfo.InvariantCulture), session.Counter.text);
             }
         }
@@ -168,6 +173,57 @@ public sealed class CoinManagerTests : IDisposable
         session.Dispose();
         using var restarted = new WalletSession(folder);
         Assert.Equal(15, restarted.Wallet.currentCoin);
+    }
+
+    [Theory]
+    [InlineData(null, 7, 12)]
+    [InlineData(40, 15, 55)]
+    [InlineData(40, 0, 40)]
+    [InlineData(40, -3, 40)]
+    public void A_start_that_finds_pending_coins_credits_them_once(int? balance, int pending, int credited)
+    {
+        WalletSession.Leave(folder, balance, pending);
+        using (var first = new WalletSession(folder))
+        {
+            Assert.Equal(credited, first.Wallet.currentCoin);
+            Assert.Equal(credited.ToString(System.Globalization.CultureInfo.InvariantCulture), first.Counter.text);
+            Assert.Equal((credited, 0), (first.StoredBalance(), first.StoredPending()));
+            Assert.Equal(pending > 0 ? 1 : 0, first.Host.LogCapture.Count($"Wallet: {pending} coins of an unfinished payout credited"));
+        }
+
+        using var second = new WalletSession(folder);
+        Assert.Equal(credited, second.Wallet.currentCoin);
+        Assert.False(second.Host.LogCapture.Contains("unfinished payout"));
+    }
+
+    [Fact]
+    public void A_pledged_payout_is_stored_with_the_caller_s_flush_flies_once_and_is_credited_if_the_wallet_goes_first()
+    {
+        using var session = new WalletSession(folder);
+        var wallet = session.Wallet;
+        var prefs = session.Host.World.Preferences;
+
+        // What earned the coins and the coins themselves reach the disk in one flush.
+        prefs.SetInt("DAILY_CLAIM_1", 1);
+        var payout = wallet.PledgeCoins(6);
+        prefs.Save();
+        Assert.Equal((5, 6), (session.StoredBalance(), session.StoredPending()));
+        Assert.Equal(5, wallet.currentCoin);
+
+        wallet.AddCoinOne(payout, session.ResultCoin);
+        wallet.AddCoinOne(payout, session.ResultCoin);
+        session.Host.RunSeconds(0.05f);
+        Assert.Equal(1, session.FlyingCoins.ChildCount);
+        session.Host.RunSeconds(1f);
+        Assert.Equal(6, wallet.currentCoin);
+
+        // A scene change half-way credits the rest at once; the payout flies no more.
+        session.Host.World.LoadScene(Game.Scenes.GameScenes.PlayIndex);
+        session.Host.RunSeconds(2f);
+        Assert.Equal(11, CoinManager.Instance!.currentCoin);
+        Assert.Equal(0, payout.Remaining);
+        Assert.Equal((11, 0), (session.StoredBalance(), session.StoredPending()));
+        Assert.Equal(1, session.Host.World.Preferences.GetInt("DAILY_CLAIM_1"));
     }
 
     [Fact]

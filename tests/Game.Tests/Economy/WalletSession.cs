@@ -38,10 +38,29 @@ internal sealed class WalletSession : IDisposable
     public UiRect RectOf(string name) => Host.Scene.Find(name)!.RectTransform()!.ScreenRect;
 
     /// <summary>The balance as a fresh read of the preferences file would find it.</summary>
-    public int StoredBalance()
+    public int StoredBalance() => Stored().GetInt(CoinManager.PREF_COIN, -1);
+
+    /// <summary>The pending coins as a fresh read of the preferences file would find them.</summary>
+    public int StoredPending() => Stored().GetInt(CoinManager.PREF_COIN_PENDING, 0);
+
+    /// <summary>Writes a balance and pending coins as a game killed during a payout would have left them.</summary>
+    public static void Leave(string dataFolder, int? balance, int pending)
+    {
+        var prefs = new Preferences(dataFolder);
+        if (balance is { } coins)
+        {
+            prefs.SetInt(CoinManager.PREF_COIN, coins);
+        }
+
+        prefs.SetInt(CoinManager.PREF_COIN_PENDING, pending);
+        prefs.Save();
+        prefs.WaitForWrites();
+    }
+
+    private Preferences Stored()
     {
         Host.World.Preferences.WaitForWrites();
-        return new Preferences(Host.DataFolder).GetInt(CoinManager.PREF_COIN, -1);
+        return new Preferences(Host.DataFolder);
     }
 
     public void Dispose() => Play.Dispose();

@@ -108,6 +108,55 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void The_won_level_and_its_coins_are_stored_in_one_flush_and_stay_whole_through_the_count()
+    {
+        Assert.True(session.StartLevel(1));
+        Assert.Equal(ShotResult.Hit, new SimulatedPlayer(session, PlayerProfile.Exact, seed: 2).Shoot());
+        Assert.True(session.Host.RunUntil(() => session.Level.isLevelCompleted, 200));
+        int payout = session.Level.starCount + session.Level.coinEnd;
+
+        // What a kill at this moment would leave: the level won, its coins pending, none credited yet.
+        Assert.Equal((2, 5, payout), Stored());
+        Assert.False(session.Level.panelDoneLevel!.ActiveSelf);
+
+        // At every later frame the level stays won and balance plus pending stay the whole payout.
+        int frames = 0;
+        while (!session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf || CoinManager.Instance!.CoinsInFlight > 0)
+        {
+            session.Host.Frame();
+            var (level, balance, pending) = Stored();
+            Assert.Equal((2, 5 + payout), (level, balance + pending));
+            Assert.Equal(balance, CoinManager.Instance!.currentCoin);
+            Assert.True(++frames < 400);
+        }
+
+        Assert.Equal((2, 5 + payout, 0), Stored());
+        Assert.Equal(1, session.Host.LogCapture.Count($"Level 1 won: level 2 and {payout} coins stored"));
+    }
+
+    [Fact]
+    public void A_result_the_disk_does_not_take_keeps_the_panel_back_for_three_seconds_then_it_opens_with_a_warning()
+    {
+        Assert.True(session.StartLevel(1));
+        var player = new SimulatedPlayer(session, PlayerProfile.Exact, seed: 2);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(ShotResult.Miss, player.Shoot(aimOffset: -3f));
+        }
+
+        // A directory where the store's temporary file goes: every write fails from here on.
+        Directory.CreateDirectory(Path.Combine(session.Host.DataFolder, "prefs.json.tmp"));
+        Assert.Equal(ShotResult.Hit, player.Shoot());
+        Assert.True(session.Host.RunUntil(() => session.Level.isLevelCompleted, 200));
+        float ended = session.Host.Time;
+        Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 400));
+
+        Assert.InRange(session.Host.Time - ended, 0.07f + 3f - Frame, 0.07f + 3f + Frame + 0.001f);
+        Assert.True(session.Host.LogCapture.Contains("The level's result is not on disk yet; the result panel opens anyway", LogLevel.Warning));
+        Assert.True(session.Host.LogCapture.Contains("Preferences could not be saved", LogLevel.Error));
+    }
+
+    [Fact]
     public void A_restart_on_the_same_data_folder_brings_back_the_level_the_coins_and_the_switches()
     {
         string folder = Path.Combine(Path.GetTempPath(), "slingstack-restart-" + Guid.NewGuid().ToString("N"));
@@ -155,6 +204,12 @@ public sealed class LevelEndTests : IDisposable
         session.Level._LevelManagerNPC!.countFire = 1;
 
         session.Level.StartRoutine(session.Level.DelayShowPanelDone());
+
+        // The win count and the duel's coins are on disk together before the panel opens.
+        session.Host.Frame();
+        Assert.False(session.Level.panelDoneLevel!.ActiveSelf);
+        var stored = new Engine.Persistence.Preferences(session.Host.DataFolder);
+        Assert.Equal((won ? 1 : 0, won ? 15 : 5), (stored.GetInt("pvp_win"), stored.GetInt(CoinManager.PREF_COIN_PENDING)));
         Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
 
         Assert.Equal(caption, session.Level.showBienNeo!.text);
@@ -174,6 +229,32 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(won ? 1 : 0, session.Host.World.Preferences.GetInt("pvp_win"));
         Assert.Equal(1, session.Level.displayLevel);
         Assert.Equal([$"{{\"name\":\"pvp_run\",\"parameters\":{{\"pvp_result\":\"{(won ? "win" : "lose")}\"}}}}"], ReadEvents());
+    }
+
+    [Theory]
+    [InlineData(2, 1.5f)]
+    [InlineData(3, 0.07f)]
+    public void A_lost_duel_waits_for_the_cheer_only_after_the_opponents_first_or_second_shot(int opponentShots, float pause)
+    {
+        Assert.True(session.StartLevel(1));
+        EnvSetMode.cam0pvp1 = true;
+        EnvSetMode.lose0win1 = false;
+        session.Level.countFire = 1;
+        session.Level._LevelManagerNPC!.countFire = opponentShots;
+
+        session.Level.StartRoutine(session.Level.DelayShowPanelDone());
+        float ended = session.Host.Time;
+        Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 200));
+
+        Assert.InRange(session.Host.Time - ended, pause - Frame, pause + Frame + 0.001f);
+        Assert.Equal("You Lose!", session.Level.showBienNeo!.text);
+    }
+
+    /// <summary>The level, the balance and the pending coins as a fresh read of the store would find them.</summary>
+    private (int Level, int Balance, int Pending) Stored()
+    {
+        var stored = new Engine.Persistence.Preferences(session.Host.DataFolder);
+        return (stored.GetInt("displayLevel"), stored.GetInt(CoinManager.PREF_COIN, 5), stored.GetInt(CoinManager.PREF_COIN_PENDING));
     }
 
     /// <summary>The event log's lines without their time stamps.</summary>

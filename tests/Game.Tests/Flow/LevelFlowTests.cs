@@ -88,6 +88,21 @@ public sealed class LevelFlowTests : IDisposable
         Assert.InRange(session.Level.currentLevel, count - 4, count - 1);
     }
 
+    [Theory]
+    [InlineData(120)]
+    [InlineData(121)]
+    [InlineData(500)]
+    public void Every_level_past_the_tables_end_plays_with_its_last_row_and_logs_no_error(int number)
+    {
+        var last = LevelConfigManager.levelDict!.MaxBy(pair => pair.Key).Value;
+        Assert.True(session.StartLevel(number));
+
+        Assert.False(session.Host.LogCapture.Contains("Không có level", LogLevel.Error));
+        Assert.Equal((last.ar, last.ar_add), (session.Level.lastAssistRange, session.Level.lastAssistRangeAdd));
+        Assert.Equal(last.ar, session.Sling.assistRange);
+        Assert.Equal("LV:" + number, session.Level.textShowLevel!.text);
+    }
+
     [Fact]
     public void Winning_a_level_shows_the_result_and_next_plays_the_following_level()
     {
@@ -123,7 +138,7 @@ public sealed class LevelFlowTests : IDisposable
         session.Level.chaLevel = [level];
         var shape = session.Box.GetComponent<BoxCollider>()!.size;
 
-        session.Click(session.Level.buttonLastLV!);
+        session.PressPlay();
         Assert.True(session.Host.RunUntil(() => session.Level.currentObject is not null, 100));
 
         var log = session.Host.LogCapture;
@@ -185,7 +200,7 @@ public sealed class LevelFlowTests : IDisposable
 
         // The hit's own routine still brings a box a second later, into the level started meanwhile.
         session.Click(session.Level.buttonHomeSetting!);
-        session.Click(session.Level.buttonLastLV!);
+        session.PressPlay();
         session.Host.RunSeconds(2f);
 
         Assert.Equal(1, session.Box.Transform.ChildCount);

@@ -57,31 +57,52 @@ public sealed class ShotFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_box_past_the_lane_end_is_out_of_bounds_at_once()
+    public void A_drag_during_a_turn_carries_the_model_with_its_root_and_the_next_shot_still_lands()
     {
         Assert.True(session.StartLevel(1));
-        var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        var model = session.Level.currentObject!;
+        var hanging = model.Transform.LocalPosition;
 
-        player.Shoot(aimOffset: 40f);
+        // A 400-pixel pull and a release inside the turn's quarter second.
+        session.Click(session.Rotate.nextAngle!);
+        Assert.True(session.Rotate.isAnimating);
+        var at = session.DragStart;
+        session.Host.Press(at);
+        session.Host.MoveTo(at with { Y = at.Y - 400f }, 8);
+        Assert.True(session.Rotate.isAnimating, "the pull ended after the turn");
+        Assert.True(session.Sling.wasAttachedWhileDragging);
+        session.Host.Release();
+        Assert.True(session.Host.RunUntil(() => !session.Rotate.isAnimating, 30));
 
-        Assert.True(session.BoxManager.isResetting || session.Box.Transform.Position == LevelRest);
-        Assert.False(session.Sling.isLaunched);
-        Assert.True(session.Host.RunUntil(() => session.Box.Transform.Position == LevelRest && !session.BoxManager.isResetting, 100));
+        Assert.Equal(hanging, model.Transform.LocalPosition);
+        Assert.Equal(90f, model.Transform.LocalYaw, 3);
+        Assert.Equal(ShotResult.Hit, new SimulatedPlayer(session, PlayerProfile.Exact).Shoot());
     }
 
     [Fact]
-    public void Without_the_out_of_bounds_zone_a_box_past_z_25_waits_at_z_1_with_its_shot_counted()
+    public void A_box_that_runs_past_z_25_is_put_back_at_z_1_with_no_miss_and_its_shot_counted()
     {
         Assert.True(session.StartLevel(1));
-        session.Host.Scene.Find("Out Of Bounds")!.SetActive(false);
         var player = new SimulatedPlayer(session, PlayerProfile.Exact);
+        float farthest = 0f;
+        bool reset = false;
+        session.Watch(() =>
+        {
+            farthest = MathF.Max(farthest, session.Box.Transform.Position.Z);
+            reset |= session.BoxManager.isResetting;
+        });
 
         player.Shoot(aimOffset: 40f);
+        session.Host.RunSeconds(1.5f);
 
+        // The box slid on over the run-out to the far end, with no miss, no reset and no drop on the way.
+        Assert.InRange(farthest, 24f, 25f);
+        Assert.False(reset);
         Assert.Equal(1f, session.Box.Transform.Position.Z);
         Assert.False(session.Sling.boxRunning);
-        Assert.False(session.BoxManager.isResetting);
+        Assert.False(session.Sling.isLaunched);
         Assert.Equal(1, session.Level.countFire);
+        Assert.Equal(0, session.BoxManager.clonesParent!.Transform.ChildCount);
 
         // The next shot starts from where the box waits.
         Assert.Equal(ShotResult.Hit, player.Shoot());

@@ -1,4 +1,6 @@
 using SlingStack.Game.Play;
+using SlingStack.Game.Scenes;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Tests.Flow;
 
@@ -15,5 +17,22 @@ public sealed class StartScreenTests
 
         Assert.Single(session.Host.LogCapture.Lines, l => l.Message == line);
         Assert.True(session.Level.panelHome!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("shop", PanelList.Home, "Shop Tab")]
+    [InlineData("ranks", PanelList.Home, "Ranks Tab")]
+    [InlineData("campaign", PanelList.CampaignEntry, "Campaign Screen")]
+    [InlineData("duel", PanelList.DuelEntry, "Duel Screen")]
+    [InlineData("settings", PanelList.Settings, "Settings Panel")]
+    public void Each_named_screen_opens_on_its_own(string name, int entry, string screen)
+    {
+        using var session = new PlaySession(online: true, openScreen: name);
+        session.Host.RunFrames(3);
+
+        Assert.True(ObjectManager.Instance!.objects[entry]!.ActiveSelf);
+        Assert.True(session.Host.Scene.Find(screen)!.ActiveInHierarchy);
+        // Only the settings popup leaves the home tab's panel up behind it.
+        Assert.Equal(name == "settings", session.Hub.showPanel[ButtonHome.HomeTab]!.ActiveSelf);
     }
 }

@@ -7,5 +7,5 @@ internal sealed class RemoteDocumentResources(string? document) : IResourceFolde
 {
     private readonly EmbeddedResources builtIn = new();
 
-    public string? LoadText(string name) => name == ResourceRemoteConfig.ResourceName ? document : builtIn.LoadText(name);
+    public string? LoadText(string name) => name == DocumentRemoteConfig.ResourceName ? document : builtIn.LoadText(name);
 }

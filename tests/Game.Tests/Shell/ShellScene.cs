@@ -20,7 +20,9 @@ internal sealed class ShellScene : IDisposable
         Network = new FixedReachability(online);
         Host.World.Services.Set<IAppInfo>(App);
         Host.World.Services.Set<INetworkReachability>(Network);
-        Host.World.Services.Set<IResourceFolder>(new RemoteDocumentResources(document));
+        var resources = new RemoteDocumentResources(document);
+        Host.World.Services.Set<IResourceFolder>(resources);
+        Host.World.Services.Set<IRemoteConfigService>(new DocumentRemoteConfig(resources, Network, Host.WallClock));
         Host.World.CreateScene("Shell");
     }
 

@@ -70,7 +70,7 @@ public sealed class ButtonClickTests : IDisposable
         session.Host.Frame();
         Assert.Null(AudioManager.Instance);
 
-        session.Click(session.Level.buttonLastLV!);
+        session.PressPlay();
         Assert.True(session.Host.LogCapture.Contains("AudioManager.Instance chưa được khởi tạo!", LogLevel.Warning));
         Assert.True(session.Level.isGamePlaying);
     }

@@ -13,17 +13,44 @@ public sealed class AdminTests
     {
         await using var server = await TestServer.StartAsync();
         using var client = server.NewClient();
-        var token = (await client.LoginWithCustomIdAsync("admin-test-device")).SessionToken;
+        var published = (await client.GetConfigParameterAsync("Config_Version_Data"))!.Replace("\"1.0.0\"", "\"1.4.2\"", StringComparison.Ordinal);
 
-        using var config = await Put(server, "/v1/admin/config/Config_Version_Data", new ConfigParameterRequest("{\"version\":42}"), TestServer.AdminKey);
+        using var config = await Put(server, "/v1/admin/config/Config_Version_Data", new ConfigParameterRequest(published), TestServer.AdminKey);
         // A table far over the game's body limit, as big as the backend keeps.
-        var csv = "level,lane\n" + string.Concat(Enumerable.Range(1, 20_000).Select(i => $"{i},3\n"));
+        var csv = "level,ar,ar_add\n" + string.Concat(Enumerable.Range(1, 12_000).Select(i => $"{i},0.5,0.1\n"));
         using var table = await Put(server, "/v1/admin/tables/level_config", new LevelTableRequest(csv), TestServer.AdminKey);
 
         Assert.Equal(HttpStatusCode.NoContent, config.StatusCode);
         Assert.Equal(HttpStatusCode.NoContent, table.StatusCode);
-        Assert.Equal("{\"version\":42}", await client.GetConfigParameterAsync(token, "Config_Version_Data"));
-        Assert.Equal(csv, await client.GetLevelTableAsync(token, "level_config"));
+        Assert.Equal(published, await client.GetConfigParameterAsync("Config_Version_Data"));
+        Assert.Equal(csv, await client.GetLevelTableAsync("level_config"));
+
+        // The plain CSV address serves the same text to a web request without a session.
+        using var plain = await server.Http.GetAsync("/v1/tables/level_config.csv");
+        Assert.Equal(HttpStatusCode.OK, plain.StatusCode);
+        Assert.Equal("text/csv", plain.Content.Headers.ContentType!.MediaType);
+        Assert.Equal(csv, await plain.Content.ReadAsStringAsync());
+    }
+
+    [Theory]
+    [InlineData("/v1/admin/config/Config_Version_Data", "{\"version\":\"1.0.7\"}", "Missing: url")]
+    [InlineData("/v1/admin/tables/level_config", "level,ar,ar_add\n", "at least one row")]
+    public async Task An_incomplete_upload_is_refused_with_its_reason_and_the_stored_one_stays(string path, string upload, string reason)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = server.NewClient();
+        var configBefore = await client.GetConfigParameterAsync("Config_Version_Data");
+        var tableBefore = await client.GetLevelTableAsync("level_config");
+
+        using var response = path.Contains("/config/", StringComparison.Ordinal)
+            ? await Put(server, path, new ConfigParameterRequest(upload), TestServer.AdminKey)
+            : await Put(server, path, new LevelTableRequest(upload), TestServer.AdminKey);
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        var body = await response.Content.ReadAsStringAsync();
+        Assert.True(body.Contains(reason, StringComparison.Ordinal), body);
+        Assert.Equal(configBefore, await client.GetConfigParameterAsync("Config_Version_Data"));
+        Assert.Equal(tableBefore, await client.GetLevelTableAsync("level_config"));
     }
 
     [Theory]
@@ -34,13 +61,12 @@ public sealed class AdminTests
     {
         await using var server = await TestServer.StartAsync();
         using var client = server.NewClient();
-        var token = (await client.LoginWithCustomIdAsync("admin-test-device")).SessionToken;
-        var before = await client.GetConfigParameterAsync(token, "Config_Version_Data");
+        var before = await client.GetConfigParameterAsync("Config_Version_Data");
 
         using var response = await Put(server, "/v1/admin/config/Config_Version_Data", new ConfigParameterRequest("changed"), key);
 
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
-        Assert.Equal(before, await client.GetConfigParameterAsync(token, "Config_Version_Data"));
+        Assert.Equal(before, await client.GetConfigParameterAsync("Config_Version_Data"));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Globalization;
 using SlingStack.Backend.Contract;
-using SlingStack.Backend.Service;
+using SlingStack.Backend.Names;
 using StackExchange.Redis;
 
 namespace SlingStack.Backend.Stores.Redis;
@@ -13,6 +13,13 @@ namespace SlingStack.Backend.Stores.Redis;
 internal sealed class RedisBackendStore : IBackendStore
 {
     private const int MaxStreamLength = 1_000_000;
+    private const int EventLookBack = 10_000;
+
+    // How long a batch id is remembered; a client resends a batch whose answer it lost within minutes.
+    private static readonly TimeSpan BatchMemory = TimeSpan.FromDays(30);
+
+    // Bumped when the name keys change meaning, so an older store has its names keyed anew.
+    private const string NamesRule = "2";
 
     private readonly ConnectionMultiplexer connection;
     private readonly IDatabase db;
@@ -29,6 +36,10 @@ internal sealed class RedisBackendStore : IBackendStore
 
     private string DisplayNamesKey => prefix + "displaynames";
 
+    private string NameKeysKey => prefix + "names";
+
+    private string ShapeKeysKey => prefix + "shapes";
+
     public static async Task<RedisBackendStore> ConnectAsync(string configuration, string prefix)
     {
         var options = ConfigurationOptions.Parse(configuration);
@@ -44,7 +55,46 @@ internal sealed class RedisBackendStore : IBackendStore
     public async Task<bool> InitializeAsync(CancellationToken cancellationToken)
     {
         // The first process to claim the marker fills the new store; the others find it claimed.
-        return await db.StringSetAsync(prefix + "init", "1", when: When.NotExists);
+        var created = await db.StringSetAsync(prefix + "init", "1", when: When.NotExists);
+        if (await db.StringSetAsync(prefix + "names-rule", NamesRule, when: When.NotExists) && !created)
+        {
+            await RekeyNamesAsync();
+        }
+
+        return created;
+    }
+
+    /// <summary>
+    /// Keys every stored name by the current rule (a store written before it knew look-alikes). Where
+    /// names that the rule now counts as one coexist, the earliest player keeps the keys.
+    /// </summary>
+    private async Task RekeyNamesAsync()
+    {
+        var names = await db.HashGetAllAsync(DisplayNamesKey);
+        var created = await Task.WhenAll(names.Select(n => db.HashGetAsync(PlayerPrefix + n.Name, "created")));
+        var order = names.Select((n, i) => (Id: (string)n.Name!, Name: (string)n.Value!, Created: (long?)created[i] ?? 0))
+            .Where(n => n.Name.Length > 0)
+            .OrderBy(n => n.Created).ThenBy(n => n.Id, StringComparer.Ordinal);
+        await db.KeyDeleteAsync([NameKeysKey, ShapeKeysKey]);
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        var writes = new List<Task>();
+        foreach (var (id, name, _) in order)
+        {
+            var keys = DisplayNameRule.KeysOf(name);
+            if (taken.Contains("f:" + keys.Folded) || taken.Contains("s:" + keys.Shape))
+            {
+                writes.Add(db.HashDeleteAsync(PlayerPrefix + id, ["key", "shape"]));
+                continue;
+            }
+
+            taken.Add("f:" + keys.Folded);
+            taken.Add("s:" + keys.Shape);
+            writes.Add(db.HashSetAsync(NameKeysKey, keys.Folded, id));
+            writes.Add(db.HashSetAsync(ShapeKeysKey, keys.Shape, id));
+            writes.Add(db.HashSetAsync(PlayerPrefix + id, [new HashEntry("key", keys.Folded), new HashEntry("shape", keys.Shape)]));
+        }
+
+        await Task.WhenAll(writes);
     }
 
     public async Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken)
@@ -124,9 +174,9 @@ internal sealed class RedisBackendStore : IBackendStore
         var window = change.NowMs - change.WindowStartMs;
         var result = (string?)await db.ScriptEvaluateAsync(
             RedisScripts.ChangeName,
-            [DisplayNamesKey, prefix + "names", prefix + "renames:" + change.PlayerId, PlayerPrefix + change.PlayerId],
+            [DisplayNamesKey, NameKeysKey, ShapeKeysKey, prefix + "renames:" + change.PlayerId, PlayerPrefix + change.PlayerId],
             [
-                change.PlayerId, change.DisplayName, change.NameKey, change.NowMs, change.WindowStartMs,
+                change.PlayerId, change.DisplayName, change.Keys.Folded, change.Keys.Shape, change.NowMs, change.WindowStartMs,
                 change.Limit, $"{change.NowMs.ToString(CultureInfo.InvariantCulture)}:{Guid.NewGuid():N}", Math.Max(window * 2, 1000),
             ]);
         return result switch
@@ -150,11 +200,18 @@ internal sealed class RedisBackendStore : IBackendStore
     public async Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
         await db.HashSetAsync(prefix + "tables", tableName, csv);
 
-    public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken)
+    public async Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, CancellationToken cancellationToken)
     {
-        // One MULTI/EXEC so that a batch is counted whole or not at all.
+        // One MULTI/EXEC so that a batch is counted whole or not at all; a batch id seen before vetoes it.
         var transaction = db.CreateTransaction();
-        var writes = new List<Task>(events.Count * 2);
+        var writes = new List<Task>((events.Count * 2) + 1);
+        if (batchId is not null)
+        {
+            RedisKey claim = prefix + "batch:" + playerId + ":" + batchId;
+            transaction.AddCondition(Condition.KeyNotExists(claim));
+            writes.Add(transaction.StringSetAsync(claim, nowMs, BatchMemory));
+        }
+
         foreach (var e in events)
         {
             writes.Add(transaction.HashIncrementAsync(prefix + "events:count", e.Name));
@@ -163,19 +220,47 @@ internal sealed class RedisBackendStore : IBackendStore
                 [
                     new NameValueEntry("name", e.Name),
                     new NameValueEntry("player", playerId),
-                    new NameValueEntry("at", nowMs),
-                    new NameValueEntry("params", EventParameters.ToJson(e.Parameters) ?? string.Empty),
+                    new NameValueEntry("at", e.AtMs),
+                    new NameValueEntry("params", e.ParametersJson ?? string.Empty),
                 ],
                 maxLength: MaxStreamLength,
                 useApproximateMaxLength: true));
         }
 
-        await transaction.ExecuteAsync();
+        if (!await transaction.ExecuteAsync())
+        {
+            return false;
+        }
+
         await Task.WhenAll(writes);
+        return true;
     }
 
     public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) =>
         (long)await db.HashGetAsync(prefix + "events:count", name);
+
+    public async Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken)
+    {
+        // The stream is not indexed by name: look back over its newest entries only.
+        var entries = await db.StreamRangeAsync(prefix + "events", "-", "+", count: EventLookBack, messageOrder: Order.Descending);
+        var events = new List<EventWrite>();
+        foreach (var entry in entries)
+        {
+            if (entry["name"] != name)
+            {
+                continue;
+            }
+
+            var parameters = (string?)entry["params"];
+            events.Add(new EventWrite(name, string.IsNullOrEmpty(parameters) ? null : parameters, (long)entry["at"]));
+            if (events.Count == maxCount)
+            {
+                break;
+            }
+        }
+
+        return events;
+    }
 
     public async Task<bool> PingAsync(CancellationToken cancellationToken)
     {
@@ -190,9 +275,10 @@ internal sealed class RedisBackendStore : IBackendStore
         {
             writes.Add(db.HashSetAsync(
                 PlayerPrefix + rival.PlayerId,
-                [new HashEntry("key", rival.NameKey), new HashEntry("rival", "1"), new HashEntry("created", 0)]));
+                [new HashEntry("key", rival.Keys.Folded), new HashEntry("shape", rival.Keys.Shape), new HashEntry("rival", "1"), new HashEntry("created", 0)]));
             writes.Add(db.HashSetAsync(DisplayNamesKey, rival.PlayerId, rival.DisplayName));
-            writes.Add(db.HashSetAsync(prefix + "names", rival.NameKey, rival.PlayerId));
+            writes.Add(db.HashSetAsync(NameKeysKey, rival.Keys.Folded, rival.PlayerId));
+            writes.Add(db.HashSetAsync(ShapeKeysKey, rival.Keys.Shape, rival.PlayerId));
             writes.Add(db.SortedSetAddAsync(BoardKey(Boards.Campaign), rival.PlayerId, ScoreKey.Encode(rival.Campaign, rival.CampaignReachedAt)));
             writes.Add(db.SortedSetAddAsync(BoardKey(Boards.Pvp), rival.PlayerId, ScoreKey.Encode(rival.Pvp, rival.PvpReachedAt)));
         }

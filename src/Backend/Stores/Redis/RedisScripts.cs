@@ -65,31 +65,40 @@ internal static class RedisScripts
         """;
 
     /// <summary>
-    /// Same name, then the rate limit, then uniqueness, then the write; a refused attempt leaves no trace.
-    /// KEYS: display names hash, name keys hash, renames zset, player hash. ARGV: player id, name,
-    /// name key, now ms, window start ms, limit, unique member, expiry ms of the renames.
+    /// Same name, then the rate limit, then uniqueness under both name keys, then the write; a refused
+    /// attempt leaves no trace. KEYS: display names hash, folded keys hash, shape keys hash, renames
+    /// zset, player hash. ARGV: player id, name, folded key, shape key, now ms, window start ms, limit,
+    /// unique member, expiry ms of the renames.
     /// </summary>
     public const string ChangeName = """
         if redis.call('HGET', KEYS[1], ARGV[1]) == ARGV[2] then
           return 'unchanged'
         end
-        redis.call('ZREMRANGEBYSCORE', KEYS[3], '-inf', ARGV[5])
-        if redis.call('ZCARD', KEYS[3]) >= tonumber(ARGV[6]) then
+        redis.call('ZREMRANGEBYSCORE', KEYS[4], '-inf', ARGV[6])
+        if redis.call('ZCARD', KEYS[4]) >= tonumber(ARGV[7]) then
           return 'rate'
         end
         local owner = redis.call('HGET', KEYS[2], ARGV[3])
         if owner and owner ~= ARGV[1] then
           return 'taken'
         end
-        local oldKey = redis.call('HGET', KEYS[4], 'key')
-        if oldKey and oldKey ~= ARGV[3] then
-          redis.call('HDEL', KEYS[2], oldKey)
+        owner = redis.call('HGET', KEYS[3], ARGV[4])
+        if owner and owner ~= ARGV[1] then
+          return 'taken'
+        end
+        local old = redis.call('HMGET', KEYS[5], 'key', 'shape')
+        if old[1] and redis.call('HGET', KEYS[2], old[1]) == ARGV[1] then
+          redis.call('HDEL', KEYS[2], old[1])
+        end
+        if old[2] and redis.call('HGET', KEYS[3], old[2]) == ARGV[1] then
+          redis.call('HDEL', KEYS[3], old[2])
         end
         redis.call('HSET', KEYS[2], ARGV[3], ARGV[1])
+        redis.call('HSET', KEYS[3], ARGV[4], ARGV[1])
         redis.call('HSET', KEYS[1], ARGV[1], ARGV[2])
-        redis.call('HSET', KEYS[4], 'key', ARGV[3])
-        redis.call('ZADD', KEYS[3], ARGV[4], ARGV[7])
-        redis.call('PEXPIRE', KEYS[3], ARGV[8])
+        redis.call('HSET', KEYS[5], 'key', ARGV[3], 'shape', ARGV[4])
+        redis.call('ZADD', KEYS[4], ARGV[5], ARGV[8])
+        redis.call('PEXPIRE', KEYS[4], ARGV[9])
         return 'changed'
         """;
 }

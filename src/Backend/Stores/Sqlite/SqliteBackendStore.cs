@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SlingStack.Backend.Contract;
-using SlingStack.Backend.Service;
+using SlingStack.Backend.Names;
 
 namespace SlingStack.Backend.Stores.Sqlite;
 
@@ -46,12 +46,56 @@ internal sealed class SqliteBackendStore : IBackendStore
         {
             await using var transaction = connection.BeginTransaction();
             await ExecuteAsync(connection, SqliteSchema.Migrations[step], cancellationToken);
+            if (step == SqliteSchema.NameShapeStep && version > 0)
+            {
+                await RekeyNamesAsync(connection, cancellationToken);
+            }
+
             // user_version takes no parameter; the value is our own integer.
             await ExecuteAsync(connection, $"PRAGMA user_version = {(step + 1).ToString(CultureInfo.InvariantCulture)};", cancellationToken);
             await transaction.CommitAsync(cancellationToken);
         }
 
         return version == 0;
+    }
+
+    /// <summary>
+    /// Keys every stored name by the current rule. Where names that the rule now counts as one already
+    /// coexist, the earliest player keeps the keys; the others keep their names, unkeyed, until they rename.
+    /// </summary>
+    private static async Task RekeyNamesAsync(SqliteConnection connection, CancellationToken cancellationToken)
+    {
+        await ExecuteAsync(connection, "UPDATE players SET name_key = NULL, name_shape = NULL;", cancellationToken);
+        var names = new List<(string PlayerId, string Name)>();
+        using (var select = Command(connection, "SELECT player_id, display_name FROM players WHERE display_name <> '' ORDER BY created_at, player_id;"))
+        {
+            await using var reader = await select.ExecuteReaderAsync(cancellationToken);
+            while (await reader.ReadAsync(cancellationToken))
+            {
+                names.Add((reader.GetString(0), reader.GetString(1)));
+            }
+        }
+
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        using var update = Command(connection, "UPDATE players SET name_key = $k, name_shape = $s WHERE player_id = $p;");
+        var key = update.Parameters.Add("$k", SqliteType.Text);
+        var shape = update.Parameters.Add("$s", SqliteType.Text);
+        var player = update.Parameters.Add("$p", SqliteType.Text);
+        foreach (var (playerId, name) in names)
+        {
+            var keys = DisplayNameRule.KeysOf(name);
+            if (taken.Contains("f:" + keys.Folded) || taken.Contains("s:" + keys.Shape))
+            {
+                continue;
+            }
+
+            taken.Add("f:" + keys.Folded);
+            taken.Add("s:" + keys.Shape);
+            key.Value = keys.Folded;
+            shape.Value = keys.Shape;
+            player.Value = playerId;
+            await update.ExecuteNonQueryAsync(cancellationToken);
+        }
     }
 
     public async Task<PlayerAccount> LoginAsync(string customIdHash, string newPlayerId, long nowMs, CancellationToken cancellationToken)
@@ -243,10 +287,12 @@ internal sealed class SqliteBackendStore : IBackendStore
             }
         }
 
-        using (var owner = Command(connection, "SELECT player_id FROM players WHERE name_key = $k;"))
+        using (var owner = Command(connection, "SELECT player_id FROM players WHERE (name_key = $k OR name_shape = $s) AND player_id <> $p LIMIT 1;"))
         {
-            owner.Parameters.AddWithValue("$k", change.NameKey);
-            if (await owner.ExecuteScalarAsync(cancellationToken) is string id && id != change.PlayerId)
+            owner.Parameters.AddWithValue("$k", change.Keys.Folded);
+            owner.Parameters.AddWithValue("$s", change.Keys.Shape);
+            owner.Parameters.AddWithValue("$p", change.PlayerId);
+            if (await owner.ExecuteScalarAsync(cancellationToken) is string)
             {
                 return NameChangeOutcome.Taken;
             }
@@ -254,10 +300,11 @@ internal sealed class SqliteBackendStore : IBackendStore
 
         try
         {
-            using (var update = Command(connection, "UPDATE players SET display_name = $n, name_key = $k WHERE player_id = $p;"))
+            using (var update = Command(connection, "UPDATE players SET display_name = $n, name_key = $k, name_shape = $s WHERE player_id = $p;"))
             {
                 update.Parameters.AddWithValue("$n", change.DisplayName);
-                update.Parameters.AddWithValue("$k", change.NameKey);
+                update.Parameters.AddWithValue("$k", change.Keys.Folded);
+                update.Parameters.AddWithValue("$s", change.Keys.Shape);
                 update.Parameters.AddWithValue("$p", change.PlayerId);
                 await update.ExecuteNonQueryAsync(cancellationToken);
             }
@@ -290,24 +337,38 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task SetTableAsync(string tableName, string csv, CancellationToken cancellationToken) =>
         SetTextAsync("INSERT INTO level_tables (name, csv) VALUES ($k, $v) ON CONFLICT (name) DO UPDATE SET csv = excluded.csv;", tableName, csv, cancellationToken);
 
-    public async Task AddEventsAsync(string playerId, IReadOnlyList<AnalyticsEvent> events, long nowMs, CancellationToken cancellationToken)
+    public async Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, CancellationToken cancellationToken)
     {
         using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
+        if (batchId is not null)
+        {
+            using var claim = Command(connection, "INSERT INTO event_batches (player_id, batch_id, received_at) VALUES ($p, $b, $now) ON CONFLICT DO NOTHING;");
+            claim.Parameters.AddWithValue("$p", playerId);
+            claim.Parameters.AddWithValue("$b", batchId);
+            claim.Parameters.AddWithValue("$now", nowMs);
+            if (await claim.ExecuteNonQueryAsync(cancellationToken) == 0)
+            {
+                return false;
+            }
+        }
+
         using var insert = Command(connection, "INSERT INTO events (name, player_id, at, params) VALUES ($n, $p, $at, $params);");
         var name = insert.Parameters.Add("$n", SqliteType.Text);
         insert.Parameters.AddWithValue("$p", playerId);
-        insert.Parameters.AddWithValue("$at", nowMs);
+        var at = insert.Parameters.Add("$at", SqliteType.Integer);
         var parameters = insert.Parameters.Add("$params", SqliteType.Text);
         foreach (var e in events)
         {
             name.Value = e.Name;
-            parameters.Value = EventParameters.ToJson(e.Parameters) ?? (object)DBNull.Value;
+            at.Value = e.AtMs;
+            parameters.Value = e.ParametersJson ?? (object)DBNull.Value;
             await insert.ExecuteNonQueryAsync(cancellationToken);
         }
 
         await transaction.CommitAsync(cancellationToken);
+        return true;
     }
 
     public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken)
@@ -316,6 +377,22 @@ internal sealed class SqliteBackendStore : IBackendStore
         using var command = Command(connection, "SELECT COUNT(*) FROM events WHERE name = $n;");
         command.Parameters.AddWithValue("$n", name);
         return (long)(await command.ExecuteScalarAsync(cancellationToken))!;
+    }
+
+    public async Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        using var command = Command(connection, "SELECT params, at FROM events WHERE name = $n ORDER BY id DESC LIMIT $max;");
+        command.Parameters.AddWithValue("$n", name);
+        command.Parameters.AddWithValue("$max", maxCount);
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        var events = new List<EventWrite>();
+        while (await reader.ReadAsync(cancellationToken))
+        {
+            events.Add(new EventWrite(name, reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1)));
+        }
+
+        return events;
     }
 
     public async Task<bool> PingAsync(CancellationToken cancellationToken)
@@ -329,10 +406,11 @@ internal sealed class SqliteBackendStore : IBackendStore
         using var turn = await TakeWriteTurnAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = connection.BeginTransaction();
-        using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, is_rival, created_at) VALUES ($p, $n, $k, 1, 0);");
+        using var player = Command(connection, "INSERT INTO players (player_id, display_name, name_key, name_shape, is_rival, created_at) VALUES ($p, $n, $k, $s, 1, 0);");
         var playerId = player.Parameters.Add("$p", SqliteType.Text);
         var name = player.Parameters.Add("$n", SqliteType.Text);
         var key = player.Parameters.Add("$k", SqliteType.Text);
+        var shape = player.Parameters.Add("$s", SqliteType.Text);
         using var score = Command(connection, "INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t);");
         var board = score.Parameters.Add("$b", SqliteType.Text);
         var scorePlayer = score.Parameters.Add("$p", SqliteType.Text);
@@ -342,7 +420,8 @@ internal sealed class SqliteBackendStore : IBackendStore
         {
             playerId.Value = rival.PlayerId;
             name.Value = rival.DisplayName;
-            key.Value = rival.NameKey;
+            key.Value = rival.Keys.Folded;
+            shape.Value = rival.Keys.Shape;
             await player.ExecuteNonQueryAsync(cancellationToken);
             scorePlayer.Value = rival.PlayerId;
             foreach (var (boardName, boardValue, at) in new[] { (Boards.Campaign, rival.Campaign, rival.CampaignReachedAt), (Boards.Pvp, rival.Pvp, rival.PvpReachedAt) })

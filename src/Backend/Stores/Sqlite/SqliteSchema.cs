@@ -10,6 +10,9 @@ internal static class SqliteSchema
     // then ties; so a rank read touches at most ~2,000 small rows instead of every row ahead.
     public const int BucketShift = 10;
 
+    /// <summary>The step that added look-alike name keys; a store made before it has its names keyed anew.</summary>
+    public const int NameShapeStep = 1;
+
     public static readonly IReadOnlyList<string> Migrations =
     [
         """
@@ -76,6 +79,18 @@ internal static class SqliteSchema
             params TEXT
         );
         CREATE INDEX events_name ON events(name);
+        """,
+        """
+        ALTER TABLE players ADD COLUMN name_shape TEXT;
+        CREATE UNIQUE INDEX players_name_shape ON players(name_shape);
+        """,
+        """
+        CREATE TABLE event_batches (
+            player_id TEXT NOT NULL,
+            batch_id TEXT NOT NULL,
+            received_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, batch_id)
+        ) WITHOUT ROWID;
         """,
     ];
 }

@@ -15,6 +15,8 @@ public sealed class MusicCache
     public const string FolderName = "sound-cache";
     public const string StampFileName = "music.stamp";
 
+    private const string TemporarySuffix = ".tmp";
+
     private readonly string dataFolder;
     private readonly IReadOnlyList<MusicStyle> styles;
 
@@ -41,6 +43,7 @@ public sealed class MusicCache
     /// <summary>Reads every track that is cached and fits, composes the rest and writes them back.</summary>
     public MusicPoolResult LoadOrCompose()
     {
+        RemoveTemporaries();
         bool stampFits = ReadStamp() == Stamp;
         if (!stampFits && Directory.Exists(Folder))
         {
@@ -136,10 +139,37 @@ public sealed class MusicCache
         }
     }
 
+    // On disk before the rename, so that even a power cut leaves either the old file or the whole new one.
     private static void WriteReplacing(string path, byte[] bytes)
     {
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
+        var temporary = path + TemporarySuffix;
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
         File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>Half-written files of a run killed while it wrote the cache.</summary>
+    private void RemoveTemporaries()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return;
+            }
+
+            foreach (var file in Directory.EnumerateFiles(Folder, "*" + TemporarySuffix))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Music cache {Folder} keeps a half-written file: {ex.Message}");
+        }
     }
 }

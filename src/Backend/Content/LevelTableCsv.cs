@@ -1,12 +1,13 @@
 using System.Globalization;
 
-namespace SlingStack.Game.Campaign;
+namespace SlingStack.Backend.Content;
 
 /// <summary>
 /// The level table text: a header line, then "level,ar,ar_add" rows (CR LF or LF). Rows that do not
-/// parse are skipped; a later row of the same level replaces an earlier one.
+/// parse are skipped; a later row of the same level replaces an earlier one. The game reads its tables
+/// with it and the backend checks an uploaded table with it, so both accept the same rows.
 /// </summary>
-internal static class LevelTableCsv
+public static class LevelTableCsv
 {
     public static Dictionary<int, T> Parse<T>(string? csv, Func<int, float, float, T> makeRow)
     {
@@ -39,6 +40,9 @@ internal static class LevelTableCsv
 
         return rows;
     }
+
+    /// <summary>How many distinct levels the text holds rows for.</summary>
+    public static int CountLevels(string? csv) => Parse(csv, static (_, _, _) => 0).Count;
 
     private static bool TryParseRow(ReadOnlySpan<char> line, out int level, out float ar, out float arAdd)
     {
