@@ -6,6 +6,7 @@ internal static partial class ToolRegistry
     public static void RegisterAll()
     {
         Tools.Register("load", Load.LoadTool.Run);
+        Tools.Register("crash", Load.CrashTool.Run);
         Tools.Register("shots", Game.ShotCountTool.Run);
         Tools.Register("pitch", Game.PitchTool.Run);
     }

@@ -23,12 +23,16 @@ internal sealed record LoadOptions
 
     public int Queries { get; init; } = 2000;
 
+    /// <summary>"mixed" (the game's calls in turn) or "writes" (score and event writes only).</summary>
+    public string Mix { get; init; } = "mixed";
+
     public static string Usage =>
         """
         load [--store sqlite|sqlite:PATH|redis:CONNECTION] [--target http://127.0.0.1:PORT]
              [--clients N (1-1000, default 16)] [--seconds T (1-300, default 10)]
              [--players P (0-2000000: seed a board with P players and time top-100 and own rank)]
              [--queries Q (1-100000, default 2000: calls of each kind on the seeded board)]
+             [--mix mixed|writes (default mixed: every call of the game in turn; writes: scores and events only)]
         A target must be a loopback address and be started with "--rate-limit 0 --login-rate-limit 0".
         """;
 
@@ -46,6 +50,7 @@ internal sealed record LoadOptions
                 "--seconds" => options with { Seconds = Bounded(value, 1, MaxSeconds, "--seconds") },
                 "--players" => options with { Players = Bounded(value, 0, MaxPlayers, "--players") },
                 "--queries" => options with { Queries = Bounded(value, 1, MaxQueries, "--queries") },
+                "--mix" when value is "mixed" or "writes" => options with { Mix = value },
                 _ => throw new ArgumentException("Unknown option " + args[i]),
             };
             i++;

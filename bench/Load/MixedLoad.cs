@@ -9,7 +9,8 @@ internal static class MixedLoad
 {
     private static readonly string[] Kinds = ["submit", "top100", "around-me", "own-record", "board-size", "events"];
 
-    public static async Task RunAsync(Uri address, int clients, TimeSpan duration)
+    /// <param name="writesOnly">Only the two writes (a score and an event batch), to find what the store's writes can take.</param>
+    public static async Task RunAsync(Uri address, int clients, TimeSpan duration, bool writesOnly = false)
     {
         // One pool for all clients, as many game processes would have one each: the limit is the server, not the socket count.
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = address, Timeout = Timeout.InfiniteTimeSpan };
@@ -25,7 +26,7 @@ internal static class MixedLoad
 
         var deadline = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
         var started = Stopwatch.GetTimestamp();
-        var perClient = await Task.WhenAll(sessions.Select((token, index) => Task.Run(() => ClientLoopAsync(backend, token, index, deadline))));
+        var perClient = await Task.WhenAll(sessions.Select((token, index) => Task.Run(() => ClientLoopAsync(backend, token, index, deadline, writesOnly))));
         var elapsed = Stopwatch.GetElapsedTime(started).TotalSeconds;
 
         var total = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
@@ -37,7 +38,7 @@ internal static class MixedLoad
             }
         }
 
-        Console.WriteLine($"mixed load over HTTP ({clients} clients, {elapsed:0.0} s, {total.Sum(r => r.Count) / elapsed:0} calls/s in all)");
+        Console.WriteLine($"{(writesOnly ? "writes only" : "mixed load")} over HTTP ({clients} clients, {elapsed:0.0} s, {total.Sum(r => r.Count) / elapsed:0} calls/s in all)");
         Console.WriteLine(logins.Line(elapsed));
         foreach (var recorder in total)
         {
@@ -45,7 +46,7 @@ internal static class MixedLoad
         }
     }
 
-    private static async Task<LatencyRecorder[]> ClientLoopAsync(HttpGameBackend backend, string token, int index, long deadline)
+    private static async Task<LatencyRecorder[]> ClientLoopAsync(HttpGameBackend backend, string token, int index, long deadline, bool writesOnly)
     {
         var recorders = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
         var random = new Random(index);
@@ -54,7 +55,7 @@ internal static class MixedLoad
         for (var call = 0; Stopwatch.GetTimestamp() < deadline; call++)
         {
             var board = random.Next(2) == 0 ? Boards.Campaign : Boards.Pvp;
-            switch (call % Kinds.Length)
+            switch (writesOnly ? (call % 2 == 0 ? 0 : Kinds.Length - 1) : call % Kinds.Length)
             {
                 case 0:
                     best += random.Next(0, 3);

@@ -28,6 +28,7 @@ public static class BackendFactory
                 await service.SeedNewStoreAsync(cancellationToken);
             }
 
+            await service.WatchAsync(cancellationToken);
             return service;
         }
         catch (Exception e) when (GameBackendService.IsStoreFailure(e))
@@ -78,9 +79,20 @@ public static class BackendFactory
         }
 
         if (options.SeedRivals is < 0 or > 100_000 || options.RenameLimit < 1
-            || options.RenameWindow <= TimeSpan.Zero || options.SessionLifetime <= TimeSpan.Zero)
+            || options.RenameWindow <= TimeSpan.Zero || options.SessionLifetime <= TimeSpan.Zero
+            || options.SessionCheckInterval <= TimeSpan.Zero || options.StoreCheckInterval <= TimeSpan.Zero)
         {
-            throw new ArgumentException("Rival count, rename limit and lifetimes must be positive (rivals at most 100,000).", nameof(options));
+            throw new ArgumentException("Rival count, rename limit, lifetimes and intervals must be positive (rivals at most 100,000).", nameof(options));
+        }
+
+        if (options.EventsPerPlayer < 1 || options.EventRetention <= TimeSpan.Zero || options.CountedEventNames < 0)
+        {
+            throw new ArgumentException("Events per player and their retention must be positive.", nameof(options));
+        }
+
+        if (options.RedisKeyPrefix.Contains('{', StringComparison.Ordinal) || options.RedisKeyPrefix.Contains('}', StringComparison.Ordinal))
+        {
+            throw new ArgumentException("The Redis key prefix may not hold braces: they choose a cluster's slots.", nameof(options));
         }
     }
 }

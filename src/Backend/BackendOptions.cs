@@ -13,6 +13,24 @@ public sealed record BackendOptions
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// How long a process trusts a session it has checked before it asks the store again, so a logout,
+    /// an ended session or a store that lost its data is noticed by every process within this time.
+    /// </summary>
+    public TimeSpan SessionCheckInterval { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How often a process looks whether its store lost its data (the store's markers).</summary>
+    public TimeSpan StoreCheckInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Analytics events kept per player; older ones give way to newer ones.</summary>
+    public int EventsPerPlayer { get; init; } = 1_000;
+
+    /// <summary>How long analytics events are kept.</summary>
+    public TimeSpan EventRetention { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>Distinct event names counted; events of further names are kept but not counted.</summary>
+    public int CountedEventNames { get; init; } = 1_000;
+
     /// <summary>Highest value the "campaign" board accepts (at most <see cref="MaxBoardCeiling"/>).</summary>
     public int CampaignCeiling { get; init; } = 1_000_000;
 

@@ -32,12 +32,15 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
 
     private readonly IBackendStore store;
     private readonly BackendOptions options;
-    private readonly SessionCache sessions = new();
+    private readonly SessionCache sessions;
+    private readonly StoreWatch watch;
 
     internal GameBackendService(IBackendStore store, BackendOptions options)
     {
         this.store = store;
         this.options = options;
+        sessions = new SessionCache(options.SessionCheckInterval);
+        watch = new StoreWatch(store, options.Time, options.StoreCheckInterval);
     }
 
     public BackendOptions Options => options;
@@ -50,7 +53,10 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         _ => throw Invalid("Unknown board."),
     };
 
-    public async Task<LoginResult> LoginWithCustomIdAsync(string customId, CancellationToken cancellationToken = default)
+    public Task<LoginResult> LoginWithCustomIdAsync(string customId, CancellationToken cancellationToken = default) =>
+        LoginWithCustomIdAsync(customId, endOtherSessions: false, cancellationToken);
+
+    public async Task<LoginResult> LoginWithCustomIdAsync(string customId, bool endOtherSessions, CancellationToken cancellationToken = default)
     {
         if (string.IsNullOrWhiteSpace(customId) || customId.Length > MaxCustomIdLength || customId.Any(char.IsControl))
         {
@@ -63,10 +69,29 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
             // The device identifier is kept only as a hash, so the store never holds it readable.
             var account = await store.LoginAsync(SessionTokens.Hash(customId), SessionTokens.NewPlayerId(), now.ToUnixTimeMilliseconds(), cancellationToken);
             var token = SessionTokens.Create();
+            var hash = SessionTokens.Hash(token);
             var expiresAt = now + options.SessionLifetime;
-            await store.SaveSessionAsync(SessionTokens.Hash(token), account.PlayerId, expiresAt.ToUnixTimeMilliseconds(), options.SessionLifetime, cancellationToken);
+            await store.SaveSessionAsync(hash, account.PlayerId, expiresAt.ToUnixTimeMilliseconds(), options.SessionLifetime, cancellationToken);
+            if (endOtherSessions)
+            {
+                await store.DeleteOtherSessionsAsync(account.PlayerId, hash, cancellationToken);
+                sessions.ForgetPlayer(account.PlayerId, hash);
+            }
+
             return new LoginResult(account.PlayerId, token, expiresAt, account.Created, account.DisplayName);
-        });
+        }, cancellationToken);
+    }
+
+    public async Task LogoutAsync(string sessionToken, CancellationToken cancellationToken = default)
+    {
+        await Guard(async () =>
+        {
+            var playerId = await AuthenticateAsync(sessionToken, cancellationToken);
+            var hash = SessionTokens.Hash(sessionToken);
+            await store.DeleteSessionAsync(hash, playerId, cancellationToken);
+            sessions.Forget(hash);
+            return true;
+        }, cancellationToken);
     }
 
     public async Task<StatisticResult> SubmitStatisticAsync(string sessionToken, string board, int value, CancellationToken cancellationToken = default)
@@ -83,7 +108,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
             var reachedAt = Math.Max(options.Time.GetUtcNow().ToUnixTimeSeconds(), ScoreKey.Epoch);
             var write = await store.SubmitAsync(board, playerId, value, reachedAt, cancellationToken);
             return new StatisticResult(board, write.Value, write.Position, write.Improved);
-        });
+        }, cancellationToken);
     }
 
     public async Task<IReadOnlyList<LeaderboardEntry>> GetTopAsync(string sessionToken, string board, int start, int maxCount, CancellationToken cancellationToken = default)
@@ -99,7 +124,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             await AuthenticateAsync(sessionToken, cancellationToken);
             return await store.GetRangeAsync(board, start, maxCount, cancellationToken);
-        });
+        }, cancellationToken);
     }
 
     public async Task<IReadOnlyList<LeaderboardEntry>> GetAroundPlayerAsync(string sessionToken, string board, int maxCount, CancellationToken cancellationToken = default)
@@ -110,7 +135,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             var playerId = await AuthenticateAsync(sessionToken, cancellationToken);
             return await store.GetAroundAsync(board, playerId, maxCount, cancellationToken);
-        });
+        }, cancellationToken);
     }
 
     public async Task<LeaderboardEntry?> GetOwnRecordAsync(string sessionToken, string board, CancellationToken cancellationToken = default)
@@ -120,7 +145,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             var playerId = await AuthenticateAsync(sessionToken, cancellationToken);
             return await store.GetEntryAsync(board, playerId, cancellationToken);
-        });
+        }, cancellationToken);
     }
 
     public async Task<int> GetBoardSizeAsync(string sessionToken, string board, CancellationToken cancellationToken = default)
@@ -130,7 +155,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             await AuthenticateAsync(sessionToken, cancellationToken);
             return await store.CountAsync(board, cancellationToken);
-        });
+        }, cancellationToken);
     }
 
     public async Task<string> SetDisplayNameAsync(string sessionToken, string displayName, CancellationToken cancellationToken = default)
@@ -156,19 +181,19 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
                     "DataUpdateRateExceeded: too many display name changes, try again later"),
                 _ => name,
             };
-        });
+        }, cancellationToken);
     }
 
     public async Task<string?> GetConfigParameterAsync(string key, CancellationToken cancellationToken = default)
     {
         CheckConfigKey(key);
-        return await Guard(() => store.GetConfigAsync(key, cancellationToken));
+        return await Guard(() => store.GetConfigAsync(key, cancellationToken), cancellationToken);
     }
 
     public async Task<string?> GetLevelTableAsync(string tableName, CancellationToken cancellationToken = default)
     {
         CheckTableName(tableName);
-        return await Guard(() => store.GetTableAsync(tableName, cancellationToken));
+        return await Guard(() => store.GetTableAsync(tableName, cancellationToken), cancellationToken);
     }
 
     public async Task SendEventsAsync(string sessionToken, IReadOnlyList<AnalyticsEvent> events, string? batchId = null, CancellationToken cancellationToken = default)
@@ -188,11 +213,13 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
                     writes[i] = new EventWrite(e.Name, EventParameters.ToJson(e.Parameters), EventTime(e.Time, now).ToUnixTimeMilliseconds());
                 }
 
-                await store.AddEventsAsync(playerId, batchId, writes, now.ToUnixTimeMilliseconds(), cancellationToken);
+                var nowMs = now.ToUnixTimeMilliseconds();
+                var limits = new EventLimits(options.EventsPerPlayer, nowMs - (long)options.EventRetention.TotalMilliseconds, options.CountedEventNames);
+                await store.AddEventsAsync(playerId, batchId, writes, nowMs, limits, cancellationToken);
             }
 
             return true;
-        });
+        }, cancellationToken);
     }
 
     public async Task SetConfigParameterAsync(string key, string value, CancellationToken cancellationToken = default)
@@ -213,7 +240,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             await store.SetConfigAsync(key, value, cancellationToken);
             return true;
-        });
+        }, cancellationToken);
     }
 
     public async Task SetLevelTableAsync(string tableName, string csv, CancellationToken cancellationToken = default)
@@ -234,7 +261,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             await store.SetTableAsync(tableName, csv, cancellationToken);
             return true;
-        });
+        }, cancellationToken);
     }
 
     public async Task<bool> IsHealthyAsync(CancellationToken cancellationToken = default)
@@ -252,21 +279,37 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
     public async Task<long> CountEventsAsync(string name, CancellationToken cancellationToken = default)
     {
         CheckEventName(name);
-        return await Guard(() => store.CountEventsAsync(name, cancellationToken));
+        return await Guard(() => store.CountEventsAsync(name, cancellationToken), cancellationToken);
     }
 
     public async Task<IReadOnlyList<AnalyticsEvent>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken = default)
     {
         CheckEventName(name);
         CheckCount(maxCount);
-        var events = await Guard(() => store.GetEventsAsync(name, maxCount, cancellationToken));
+        var events = await Guard(() => store.GetEventsAsync(name, maxCount, cancellationToken), cancellationToken);
         return events.Select(e => new AnalyticsEvent(e.Name, EventParameters.FromJson(e.ParametersJson), DateTimeOffset.FromUnixTimeMilliseconds(e.AtMs))).ToList();
     }
 
-    public ValueTask DisposeAsync() => store.DisposeAsync();
+    public async Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken = default) =>
+        await Guard(() => store.CountPlayerEventsAsync(playerId ?? string.Empty, cancellationToken), cancellationToken);
+
+    public async ValueTask DisposeAsync()
+    {
+        watch.Dispose();
+        await store.DisposeAsync();
+    }
+
+    /// <summary>Watches the store for data loss from now on (the markers of a store just opened).</summary>
+    internal Task WatchAsync(CancellationToken cancellationToken) => watch.OpenAsync(cancellationToken);
 
     /// <summary>Fills a store that was just created: the game's configuration and tables, and the rivals.</summary>
     internal async Task SeedNewStoreAsync(CancellationToken cancellationToken)
+    {
+        await SeedContentAsync(cancellationToken);
+        await SeedRivalsAsync(cancellationToken);
+    }
+
+    private async Task SeedContentAsync(CancellationToken cancellationToken)
     {
         foreach (var (key, value) in DefaultContent.Parameters)
         {
@@ -277,7 +320,10 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
         {
             await store.SetTableAsync(table, DefaultContent.Table(table), cancellationToken);
         }
+    }
 
+    private async Task SeedRivalsAsync(CancellationToken cancellationToken)
+    {
         if (options.SeedRivals > 0)
         {
             var now = Math.Max(options.Time.GetUtcNow().ToUnixTimeSeconds(), ScoreKey.Epoch + (31 * 86_400));
@@ -286,7 +332,7 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
     }
 
     internal static bool IsStoreFailure(Exception e) =>
-        e is DbException or RedisException or TimeoutException or IOException;
+        e is DbException or RedisException or TimeoutException or IOException or StoreDataLostException;
 
     private async Task<string> AuthenticateAsync(string sessionToken, CancellationToken cancellationToken)
     {
@@ -304,19 +350,51 @@ public sealed class GameBackendService : IGameBackend, IBackendAdmin, IAsyncDisp
 
         var session = await store.FindSessionAsync(hash, now, cancellationToken)
             ?? throw new BackendException(BackendErrorCode.Unauthorized, "The session is unknown or has expired; log in again.");
-        sessions.Remember(hash, session);
+        sessions.Remember(hash, session, now);
         return session.PlayerId;
     }
 
-    private static async Task<T> Guard<T>(Func<Task<T>> action)
+    private async Task<T> Guard<T>(Func<Task<T>> action, CancellationToken cancellationToken)
     {
         try
         {
-            return await action();
+            await WatchStoreAsync(force: false, cancellationToken);
+            try
+            {
+                return await action();
+            }
+            catch (StoreDataLostException)
+            {
+                // A write found its part of the store emptied: take note (forgetting every session) and try once more.
+                await WatchStoreAsync(force: true, cancellationToken);
+                return await action();
+            }
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
             throw new BackendException(BackendErrorCode.Unavailable, "The backend store is unavailable.", e);
+        }
+    }
+
+    /// <summary>Notices a store that came back empty: no remembered session is trusted, and emptied parts are filled again.</summary>
+    private async Task WatchStoreAsync(bool force, CancellationToken cancellationToken)
+    {
+        var (changed, refill) = await watch.CheckAsync(force, cancellationToken);
+        if (!changed)
+        {
+            return;
+        }
+
+        sessions.Clear();
+        watch.Adopt();
+        if (refill.Contains(StorePart.Content))
+        {
+            await SeedContentAsync(cancellationToken);
+        }
+
+        if (refill.Contains(StorePart.Boards))
+        {
+            await SeedRivalsAsync(cancellationToken);
         }
     }
 

@@ -20,7 +20,8 @@ public sealed class PlaySession : IDisposable
     /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
     /// <param name="dismissNamePanel">Close the rename panel that a newcomer's first start opens, as a player who only wants to play would.</param>
     /// <param name="backend">The backend to play against (a server's, say); null for the embedded one, reachable when <paramref name="online"/>.</param>
-    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null)
+    /// <param name="setUp">What a host sets on the world before the play scene is built (a command-line choice).</param>
+    public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null, Action<Engine.Runtime.World>? setUp = null)
     {
         GameStatics.Reset();
         Host = new HeadlessHost(options);
@@ -38,6 +39,7 @@ public sealed class PlaySession : IDisposable
             Host.World.Services.Set(new StartScreenRequest(openScreen));
         }
 
+        setUp?.Invoke(Host.World);
         GameScenes.StartPlay(Host.World);
         Host.Frame();
         var scene = Host.Scene;

@@ -40,7 +40,15 @@ public sealed class HttpGameBackend : IGameBackend, IDisposable
     }
 
     public Task<LoginResult> LoginWithCustomIdAsync(string customId, CancellationToken cancellationToken = default) =>
-        SendAsync(HttpMethod.Post, WireRoutes.Login, null, Json(new LoginRequest(customId), WireJsonContext.Default.LoginRequest), WireJsonContext.Default.LoginResult, cancellationToken);
+        LoginWithCustomIdAsync(customId, endOtherSessions: false, cancellationToken);
+
+    public Task<LoginResult> LoginWithCustomIdAsync(string customId, bool endOtherSessions, CancellationToken cancellationToken = default) =>
+        SendAsync(HttpMethod.Post, WireRoutes.Login, null, Json(new LoginRequest(customId, endOtherSessions), WireJsonContext.Default.LoginRequest), WireJsonContext.Default.LoginResult, cancellationToken);
+
+    public async Task LogoutAsync(string sessionToken, CancellationToken cancellationToken = default)
+    {
+        using var response = await SendOnceAsync(HttpMethod.Post, WireRoutes.Logout, sessionToken, null, cancellationToken);
+    }
 
     public Task<StatisticResult> SubmitStatisticAsync(string sessionToken, string board, int value, CancellationToken cancellationToken = default) =>
         SendAsync(HttpMethod.Post, WireRoutes.Statistics, sessionToken, Json(new StatisticRequest(board, value), WireJsonContext.Default.StatisticRequest), WireJsonContext.Default.StatisticResult, cancellationToken);

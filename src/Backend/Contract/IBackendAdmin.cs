@@ -13,6 +13,9 @@ public interface IBackendAdmin
     /// <summary>How many events of a name were recorded (for counting and tests).</summary>
     Task<long> CountEventsAsync(string name, CancellationToken cancellationToken = default);
 
+    /// <summary>How many analytics events of one player the store still keeps (at most the per-player limit).</summary>
+    Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken = default);
+
     /// <summary>The newest recorded events of a name, newest first, with the times they were recorded under (for operators and tests).</summary>
     Task<IReadOnlyList<AnalyticsEvent>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken = default);
 }

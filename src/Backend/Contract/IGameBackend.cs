@@ -2,15 +2,22 @@ namespace SlingStack.Backend.Contract;
 
 /// <summary>
 /// What the game asks of its backend. Two implementations: the backend core called in-process
-/// (embedded) and the HTTP client of the server. Every call but <see cref="LoginWithCustomIdAsync"/> and
-/// the two reads of the shared content (configuration, level tables) needs the session token that login
-/// answered; the player of every write comes from it.
+/// (embedded) and the HTTP client of the server. Every call but login and the two reads of the shared
+/// content (configuration, level tables) needs the session token that login answered; the player of
+/// every write comes from it.
 /// Failures throw <see cref="BackendException"/> with a stable <see cref="BackendErrorCode"/>.
 /// </summary>
 public interface IGameBackend
 {
-    /// <summary>Logs in with a custom identifier, creating the account on first login.</summary>
-    Task<LoginResult> LoginWithCustomIdAsync(string customId, CancellationToken cancellationToken = default);
+    /// <summary>Logs in with a custom identifier, creating the account on first login; earlier sessions stay valid.</summary>
+    Task<LoginResult> LoginWithCustomIdAsync(string customId, CancellationToken cancellationToken = default) =>
+        LoginWithCustomIdAsync(customId, endOtherSessions: false, cancellationToken);
+
+    /// <summary>Logs in; with <paramref name="endOtherSessions"/> every earlier session of the account ends.</summary>
+    Task<LoginResult> LoginWithCustomIdAsync(string customId, bool endOtherSessions, CancellationToken cancellationToken = default);
+
+    /// <summary>Ends the session; the token is refused from then on, by every server process within a few seconds.</summary>
+    Task LogoutAsync(string sessionToken, CancellationToken cancellationToken = default);
 
     /// <summary>Raises the player's statistic on a board to <paramref name="value"/> if that improves it.</summary>
     Task<StatisticResult> SubmitStatisticAsync(string sessionToken, string board, int value, CancellationToken cancellationToken = default);

@@ -21,6 +21,12 @@ internal interface IBackendStore : IAsyncDisposable
     /// <summary>An unexpired session, or null.</summary>
     Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken);
 
+    /// <summary>Ends one session (logout); nothing happens when it is already gone.</summary>
+    Task DeleteSessionAsync(string tokenHash, string playerId, CancellationToken cancellationToken);
+
+    /// <summary>Ends every session of the player but the one kept.</summary>
+    Task DeleteOtherSessionsAsync(string playerId, string keptTokenHash, CancellationToken cancellationToken);
+
     /// <summary>Raises the record to <paramref name="value"/> only when that improves it; answers the record after the write.</summary>
     Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken);
 
@@ -46,9 +52,13 @@ internal interface IBackendStore : IAsyncDisposable
 
     /// <summary>
     /// Records a batch; with a <paramref name="batchId"/> the player has sent before, nothing (answers false).
-    /// The batch and its id are written together, so a batch is recorded whole or not at all.
+    /// The batch and its id are written together, so a batch is recorded whole or not at all; then the
+    /// player's events beyond the limits are dropped.
     /// </summary>
-    Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, CancellationToken cancellationToken);
+    Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits, CancellationToken cancellationToken);
+
+    /// <summary>Events of the player still kept (for the limits' tests).</summary>
+    Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken);
 
     Task<long> CountEventsAsync(string name, CancellationToken cancellationToken);
 
@@ -56,6 +66,18 @@ internal interface IBackendStore : IAsyncDisposable
     Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken);
 
     Task<bool> PingAsync(CancellationToken cancellationToken);
+
+    /// <summary>
+    /// The marker of every part of the store that can lose its data on its own (the whole file or the
+    /// whole Redis; each slot group on a cluster), null where a part has lost it.
+    /// </summary>
+    Task<IReadOnlyDictionary<StorePart, string?>> ReadMarkersAsync(CancellationToken cancellationToken);
+
+    /// <summary>Sets the part's marker to <paramref name="candidate"/> unless it has one; answers the marker it has now.</summary>
+    Task<string> ClaimMarkerAsync(StorePart part, string candidate, CancellationToken cancellationToken);
+
+    /// <summary>The marker a part must hold for this process's writes to it (a store that can check it atomically refuses them otherwise).</summary>
+    void ExpectMarker(StorePart part, string marker);
 
     Task SeedRivalsAsync(IReadOnlyList<RivalSeed> rivals, CancellationToken cancellationToken);
 }

@@ -5,6 +5,7 @@ public static class WireRoutes
 {
     public const string Prefix = "/v1";
     public const string Login = "/v1/login";
+    public const string Logout = "/v1/logout";
     public const string Statistics = "/v1/statistics";
     public const string Top = "/v1/leaderboards/{board}/top";
     public const string AroundMe = "/v1/leaderboards/{board}/around-me";

@@ -20,5 +20,6 @@ public static class HostExtensions
 
         UiInstall.Install(host, world, options);
         DesktopAudio.Install(host, world);
+        host.FramePumps.Add(new FullScreenToggle());
     }
 }

@@ -131,6 +131,22 @@ public static class DesktopCommand
             }
         });
 
+        var qualityNames = new Engine.Rendering.QualitySettings().Presets.Select(p => p.Name.ToLowerInvariant()).ToArray();
+        var quality = new Option<string?>("--quality")
+        {
+            Description = "Draw the whole run with this quality preset, neither stored nor lowered: " + string.Join(", ", qualityNames),
+        };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !qualityNames.Contains(name, StringComparer.OrdinalIgnoreCase))
+            {
+                r.AddError($"Unknown quality \"{name}\"; known qualities: {string.Join(", ", qualityNames)}");
+            }
+        });
+        var deviceModel = new Option<string?>("--device-model")
+        {
+            Description = "Device model the game believes it runs on, to try a phone's (default: this machine's)",
+        };
         var server = new Option<Uri?>("--server")
         {
             Description = "Address of the backend server, such as http://127.0.0.1:5080 (default: the backend embedded in the game)",
@@ -148,7 +164,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, quality, deviceModel, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -173,6 +189,8 @@ public static class DesktopCommand
             OpenScreen = parse.GetValue(open),
             Server = parse.GetValue(server),
             Offline = parse.GetValue(offline),
+            Quality = parse.GetValue(quality),
+            DeviceModel = parse.GetValue(deviceModel),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;

@@ -47,6 +47,12 @@ public sealed record DesktopOptions
     /// <summary>No network: every online operation logs its line and does nothing.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Name of the graphics quality preset to draw with for the whole run; null to restore the stored one and tune it.</summary>
+    public string? Quality { get; init; }
+
+    /// <summary>Device model the game believes it runs on (to try a phone's model); null for this machine's.</summary>
+    public string? DeviceModel { get; init; }
+
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }
 }

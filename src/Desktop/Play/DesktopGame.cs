@@ -20,6 +20,16 @@ public static class DesktopGame
         world.Services.Set<IVibration>(new CameraJoltVibration(world));
         var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
         world.Services.Set<IAnalytics>(analytics);
+        if (options.Quality is { } quality)
+        {
+            world.Quality.Pinned = world.Quality.IndexOf(quality);
+        }
+
+        if (options.DeviceModel is { } model)
+        {
+            world.Services.Set(new Engine.Platform.DeviceModel(model));
+        }
+
         GamePlatform.UseBackend(world, ConnectBackend(world, options));
         if (options.OpenScreen is { } screen)
         {

@@ -60,7 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // raylib's matrices are column-vector ones: the transposes of System.Numerics'.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        SetLights(registry, camera);
+        var quality = world.Quality.Current;
+        SetLights(registry, camera, Math.Min(LightingShader.MaxDirectional, quality.DirectionalLights), Math.Min(LightingShader.MaxPoint, quality.PointLights));
         DrawMeshes(registry);
         lines.Draw(registry, camera);
         Raylib.EndMode3D();
@@ -96,7 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SetLights(RenderRegistry registry, EngineCamera camera)
+    /// <summary>Lights the scene with at most <paramref name="maxDirectional"/> and <paramref name="maxPoint"/> lights, as the quality preset allows.</summary>
+    private void SetLights(RenderRegistry registry, EngineCamera camera, int maxDirectional, int maxPoint)
     {
         int directional = 0;
         int point = 0;
@@ -106,13 +108,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var light = lights[i];
             var c = light.Color;
             var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
-            if (light.Kind == LightKind.Directional && directional < LightingShader.MaxDirectional)
+            if (light.Kind == LightKind.Directional && directional < maxDirectional)
             {
                 directionalDirection[directional] = Vector3.Normalize(light.Direction);
                 directionalColor[directional] = strength;
                 directional++;
             }
-            else if (light.Kind == LightKind.Point && point < LightingShader.MaxPoint)
+            else if (light.Kind == LightKind.Point && point < maxPoint)
             {
                 pointPosition[point] = light.Transform.Position;
                 pointColor[point] = strength;

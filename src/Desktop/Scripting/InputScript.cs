@@ -8,7 +8,7 @@ namespace SlingStack.Desktop.Scripting;
 /// Timed pointer and key events read from a text file, one a line:
 /// <c>0.50 down 270 600</c>, <c>0.60 move 270 700</c>, <c>1.20 up 270 700</c>, <c>2.00 key Escape</c>,
 /// <c>2.10 keydown Space</c>, <c>2.30 keyup Space</c>, <c>3.00 wheel -1</c>, <c>3.50 type Xin chào</c> (typed
-/// text: everything after the single space that follows "type"), <c>4.00 crash</c> (an exception out of the frame). Times are seconds of game time;
+/// text: everything after the single space that follows "type"), <c>4.00 crash</c> (an exception out of the frame), <c>5.00 resize 1280 720</c> (the window's new size in pixels). Times are seconds of game time;
 /// pointer coordinates are window pixels with the origin at the top-left. Blank lines and lines starting
 /// with '#' are skipped.
 /// </summary>
@@ -112,6 +112,17 @@ public sealed class InputScript
 
                 e = new InputScriptEvent(time, InputScriptAction.Crash, default, Key.None, 0f);
                 return true;
+            case "resize":
+                if (parts.Length != 4 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                    || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                    || width is < 64 or > 16384 || height is < 64 or > 16384)
+                {
+                    problem = "\"resize\" needs a width and a height in pixels, 64 to 16384 each";
+                    return false;
+                }
+
+                e = new InputScriptEvent(time, InputScriptAction.Resize, new Vector2(width, height), Key.None, 0f);
+                return true;
             case "wheel":
                 if (parts.Length != 3 || !TryFloat(parts[2], out float amount))
                 {
@@ -122,7 +133,7 @@ public sealed class InputScript
                 e = new InputScriptEvent(time, InputScriptAction.Wheel, default, Key.None, amount);
                 return true;
             default:
-                problem = $"unknown action \"{parts[1]}\" (down, move, up, key, keydown, keyup, wheel, type, crash)";
+                problem = $"unknown action \"{parts[1]}\" (down, move, up, key, keydown, keyup, wheel, type, resize, crash)";
                 return false;
         }
     }

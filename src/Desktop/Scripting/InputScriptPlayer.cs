@@ -24,6 +24,9 @@ public sealed class InputScriptPlayer
 
     public bool IsFinished => next >= events.Count && pendingKeyUp == Key.None;
 
+    /// <summary>Resizes the window (width, height in pixels); the window host sets it.</summary>
+    public Action<int, int>? Resize { get; set; }
+
     /// <summary>Queues what happens up to <paramref name="frameTime"/>, the time the coming frame will show.</summary>
     public void Feed(InputState input, double frameTime)
     {
@@ -86,6 +89,9 @@ public sealed class InputScriptPlayer
                     input.QueueChar(c);
                 }
 
+                break;
+            case InputScriptAction.Resize:
+                Resize?.Invoke((int)e.Position.X, (int)e.Position.Y);
                 break;
             case InputScriptAction.Crash:
                 throw new InvalidOperationException("The input script asked for a crash");

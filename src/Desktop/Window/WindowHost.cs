@@ -141,9 +141,10 @@ public sealed class WindowHost
     private void Loop(SceneRenderer renderer)
     {
         var input = new WindowInput { ReadPointer = Options.InputScript is null };
-        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) : null;
+        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = Raylib.SetWindowSize } : null;
         var screenshots = new ScreenshotQueue(Options.Screenshots);
         var meter = new FrameRateMeter();
+        using var sceneTarget = new QualityTarget();
         var clock = World.Clock;
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -162,7 +163,7 @@ public sealed class WindowHost
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(World);
+            sceneTarget.Draw(World, renderer);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             for (int i = 0; i < OverlayDrawers.Count; i++)

@@ -51,6 +51,9 @@ public sealed class World
 
     public InputState Input { get; } = new();
 
+    /// <summary>The graphics quality presets and the one the renderer draws with.</summary>
+    public Rendering.QualitySettings Quality { get; } = new();
+
     public LayerRegistry Layers { get; } = new();
 
     /// <summary>The rigid bodies and colliders of every scene of this world.</summary>

@@ -114,7 +114,8 @@ public sealed class Canvas : Behaviour
         layoutDirty = false;
     }
 
-    internal static Canvas? Of(Transform transform)
+    /// <summary>The canvas at the root of <paramref name="transform"/>'s tree, or null.</summary>
+    public static Canvas? Of(Transform transform)
     {
         var root = transform;
         while (root.Parent is { } parent)

@@ -56,6 +56,7 @@ public static class HubWiring
         Keys(parts.Upgrades.Root, parts.Upgrades.Close, parts.Upgrades.Close);
         Keys(parts.NotEnoughCoin.Root, parts.NotEnoughCoin.Close, parts.NotEnoughCoin.Close);
         Keys(parts.Settings.Root, parts.Settings.Close, parts.Settings.Close);
+        Keys(parts.Profile.Root, parts.Profile.Close, parts.Profile.Claim);
         scene.CreateObject("Key Navigator").AddComponent<KeyNavigator>();
     }
 

@@ -11,14 +11,17 @@ namespace SlingStack.Game.Scenes;
 /// <summary>The play scene's canvas with its screens, the coin counter and the wallet, the star display and the sound owner.</summary>
 public static class PlayScreensBuilder
 {
+    /// <summary>Phones whose reported safe area leaves their notch's edge showing; the UI comes down a little further there.</summary>
+    public static readonly string[] NotchedModels = ["Pixel 3 XL", "ONEPLUS A6003", "Redmi Note 7", "LM-G710", "vivo 1901"];
+
     public static void Build(PlayScene parts)
     {
         var scene = parts.Scene;
         parts.Canvas = UiObjects.CreateCanvas(scene, "Canvas");
-        var safe = UiKit.Node(parts.Canvas.Transform, "Safe Area", Vector2.Zero).RectTransform()!;
-        var (min, max) = parts.Canvas.SafeAreaAnchors;
-        safe.SetAnchors(min, max);
-        safe.SizeDelta = Vector2.Zero;
+        var safeArea = UiKit.Node(parts.Canvas.Transform, "Safe Area", Vector2.Zero);
+        safeArea.AddComponent<SafeAreaCanvas>(s => s.modelNotSafeArea.AddRange(NotchedModels));
+        var safe = safeArea.RectTransform()!;
+        safe.Stretch();
 
         parts.InGame = InGamePanelBuilder.Build(safe);
         parts.DuelHud = DuelHudBuilder.Build(parts.InGame);
@@ -70,5 +73,14 @@ public static class PlayScreensBuilder
         // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.
         CheerCaptionBuilder.Build(safe, parts.Audio ?? AudioManager.Instance);
         parts.Settings = SettingsPanelBuilder.Build(safe, [parts.SettingsButton], update.versionShow);
+        var quality = parts.Settings.Quality;
+        var tuning = scene.CreateObject("Quality");
+        tuning.AddComponent<MobileAutoQuality>(q =>
+        {
+            q.lowButton = quality[0];
+            q.mediumButton = quality[1];
+            q.highButton = quality[2];
+        });
+        tuning.AddComponent<QualityMarks>(m => m.buttons = quality);
     }
 }

@@ -27,18 +27,20 @@ public static class SettingsPanelBuilder
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.6f)).raycastTarget = true;
 
         // A little larger than the home card, so it covers that card whole instead of leaving a rim of it.
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(880, 960));
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(880, 1180));
         var title = UiKit.Label(card.Transform, "Title", "Settings", new Vector2(700, 120), 84f, UiPalette.Ink);
-        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 350);
+        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 470);
 
-        var music = Row(card.Transform, "Music", 170f);
-        var sound = Row(card.Transform, "Sound", 20f);
-        var vibration = Row(card.Transform, "Vibration", -130f);
+        var music = Row(card.Transform, "Music", 320f);
+        var sound = Row(card.Transform, "Sound", 170f);
+        var vibration = Row(card.Transform, "Vibration", 20f);
+        Divider(card.Transform, 245f);
         Divider(card.Transform, 95f);
         Divider(card.Transform, -55f);
+        var quality = QualityRow(card.Transform, -170f);
 
         var close = UiKit.Button(card.Transform, "Close Button", "Close", new Vector2(420, 140), UiPalette.Primary);
-        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -335);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -400);
         if (version is not null)
         {
             var rect = version.SceneObject.RectTransform()!;
@@ -51,7 +53,6 @@ public static class SettingsPanelBuilder
         }
 
         root.AddComponent<Ui.HidePopup>(h => h.button = close);
-        card.SceneObject.AddComponent<Ui.ScaleUp>();
         root.SetActive(false);
 
         var settings = parent.SceneObject.Scene!.CreateObject("Volume Settings").AddComponent<VolumeSettings>(v =>
@@ -64,7 +65,25 @@ public static class SettingsPanelBuilder
             v.showSetting = root;
             v.buttonShowSetting.AddRange(openers);
         });
-        return new SettingsPanel(root, music, sound, vibration, close, settings);
+        return new SettingsPanel(root, music, sound, vibration, quality, close, settings);
+    }
+
+    /// <summary>The graphics quality: a caption over three buttons, lowest first; the preset in force is marked.</summary>
+    private static Button[] QualityRow(Transform card, float y)
+    {
+        var row = UiKit.Node(card, "Quality Row", new Vector2(680, 220));
+        row.RectTransform()!.AnchoredPosition = new Vector2(0, y);
+        UiKit.Label(row.Transform, "Caption", "Quality", new Vector2(680, 90), 60f, UiPalette.Ink, HorizontalAlignment.Left)
+            .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 55);
+        string[] names = ["Low", "Medium", "High"];
+        var buttons = new Button[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            buttons[i] = UiKit.Button(row.Transform, names[i] + " Quality", names[i], new Vector2(210, 100), UiPalette.Track, UiPalette.Ink);
+            buttons[i].SceneObject.RectTransform()!.AnchoredPosition = new Vector2((i - 1) * 235f, -55);
+        }
+
+        return buttons;
     }
 
     private static void Divider(Transform card, float y)

@@ -14,6 +14,8 @@ public static class AdminEndpoints
                 return TypedResults.NoContent();
             })
             .WithName("ReplaceConfigParameter")
+            .WithSummary("Replace a configuration parameter (operator)")
+            .RequiresAdminKey()
             .WithProblems(StatusCodes.Status401Unauthorized, StatusCodes.Status413PayloadTooLarge);
 
         routes.MapPut(WireRoutes.AdminLevelTable, async (string name, LevelTableRequest body, IBackendAdmin admin, CancellationToken cancellationToken) =>
@@ -22,6 +24,8 @@ public static class AdminEndpoints
                 return TypedResults.NoContent();
             })
             .WithName("ReplaceLevelTable")
+            .WithSummary("Replace a level table (operator)")
+            .RequiresAdminKey()
             .WithProblems(StatusCodes.Status401Unauthorized, StatusCodes.Status413PayloadTooLarge);
     }
 }

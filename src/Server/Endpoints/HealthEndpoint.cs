@@ -1,5 +1,6 @@
 using SlingStack.Backend.Contract;
 using SlingStack.Backend.Wire;
+using SlingStack.Server.Http;
 
 namespace SlingStack.Server.Endpoints;
 
@@ -16,7 +17,9 @@ public static class HealthEndpoint
                     : Results.Json(new HealthResponse("unavailable"), WireJsonContext.Default.HealthResponse, statusCode: StatusCodes.Status503ServiceUnavailable);
             })
             .WithName("Health")
+            .WithSummary("Tell whether the server and its store answer")
             .Produces<HealthResponse>()
-            .Produces<HealthResponse>(StatusCodes.Status503ServiceUnavailable);
+            .Produces<HealthResponse>(StatusCodes.Status503ServiceUnavailable)
+            .Produces<WireProblem>(StatusCodes.Status429TooManyRequests, ProblemWriter.ContentType);
     }
 }

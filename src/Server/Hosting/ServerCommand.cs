@@ -38,6 +38,26 @@ public static class ServerCommand
             Description = "Logins per client address and minute (0: unlimited)",
             DefaultValueFactory = _ => new ServerSettings().LoginsPerMinute,
         };
+        var defaults = new BackendOptions { Store = string.Empty };
+        var eventsPerPlayer = new Option<int>("--events-per-player")
+        {
+            Description = "Analytics events kept per player; older ones give way",
+            DefaultValueFactory = _ => defaults.EventsPerPlayer,
+        };
+        var eventDays = new Option<int>("--event-retention-days")
+        {
+            Description = "Days analytics events are kept",
+            DefaultValueFactory = _ => (int)defaults.EventRetention.TotalDays,
+        };
+        var eventNames = new Option<int>("--counted-event-names")
+        {
+            Description = "Distinct analytics event names counted",
+            DefaultValueFactory = _ => defaults.CountedEventNames,
+        };
+        var trustProxy = new Option<string[]>("--trust-proxy")
+        {
+            Description = "CIDR of a reverse proxy whose X-Forwarded-For is believed (repeatable; default: none)",
+        };
         var logLevel = new Option<LogEventLevel>("--log-level")
         {
             Description = "Least level written to the log",
@@ -46,7 +66,7 @@ public static class ServerCommand
 
         var command = new RootCommand("SlingStack game backend over HTTP")
         {
-            urls, store, seedRivals, adminKeyFile, rateLimit, loginRateLimit, logLevel,
+            urls, store, seedRivals, adminKeyFile, rateLimit, loginRateLimit, eventsPerPlayer, eventDays, eventNames, trustProxy, logLevel,
         };
         command.SetAction(async (parse, cancellationToken) =>
         {
@@ -61,8 +81,21 @@ public static class ServerCommand
                 }
             }
 
+            var proxies = new List<System.Net.IPNetwork>();
+            foreach (var cidr in parse.GetValue(trustProxy) ?? [])
+            {
+                if (!System.Net.IPNetwork.TryParse(cidr, out var network))
+                {
+                    await Console.Error.WriteLineAsync($"--trust-proxy takes an address range such as 10.0.0.0/8 or 192.0.2.7/32, not \"{cidr}\".");
+                    return 2;
+                }
+
+                proxies.Add(network);
+            }
+
             var settings = new ServerSettings
             {
+                TrustedProxies = proxies,
                 Urls = parse.GetValue(urls) ?? ServerSettings.DefaultUrls,
                 AdminKey = adminKey,
                 RequestsPerMinute = parse.GetValue(rateLimit),
@@ -73,6 +106,9 @@ public static class ServerCommand
             {
                 Store = parse.GetValue(store) ?? "sqlite:" + DefaultDatabasePath(),
                 SeedRivals = parse.GetValue(seedRivals),
+                EventsPerPlayer = parse.GetValue(eventsPerPlayer),
+                EventRetention = TimeSpan.FromDays(parse.GetValue(eventDays)),
+                CountedEventNames = parse.GetValue(eventNames),
             };
             return await ServerRunner.RunAsync(settings, options, cancellationToken);
         });

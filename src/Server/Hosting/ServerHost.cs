@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http.Json;
 using Serilog;
 using Serilog.Core;
@@ -33,11 +34,27 @@ public static class ServerHost
         builder.Services.ConfigureHttpJsonOptions(options => UseWireJson(options));
         builder.Services.Configure<RouteHandlerOptions>(options => options.ThrowOnBadRequest = true);
         builder.Services.AddClientRateLimiting(settings);
-        builder.Services.AddOpenApi();
+        builder.Services.AddOpenApi(ApiDocument.Describe);
 
         var app = builder.Build();
+        if (settings.TrustedProxies.Count > 0)
+        {
+            app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
+        }
+
         // The request log needs its logger named: by default it writes to the static one, which this host never sets.
-        app.UseSerilogRequestLogging(options => options.Logger = logger);
+        app.UseSerilogRequestLogging(options =>
+        {
+            options.Logger = logger;
+            // The method and the decoded path come from the client: escaped, they cannot forge a line.
+            options.GetMessageTemplateProperties = (context, path, elapsed, status) =>
+            [
+                new LogEventProperty("RequestMethod", new ScalarValue(LogText.Escape(context.Request.Method))),
+                new LogEventProperty("RequestPath", new ScalarValue(LogText.Escape(path))),
+                new LogEventProperty("StatusCode", new ScalarValue(status)),
+                new LogEventProperty("Elapsed", new ScalarValue(elapsed)),
+            ];
+        });
         app.UseMiddleware<ErrorHandlingMiddleware>();
         app.UseRouting();
         app.UseRateLimiter();
@@ -53,6 +70,25 @@ public static class ServerHost
 
     /// <summary>The address Kestrel really bound (useful when the settings asked for port 0).</summary>
     public static Uri BoundAddress(WebApplication app) => new(app.Urls.First());
+
+    private static ForwardedHeadersOptions ForwardedFrom(IReadOnlyList<System.Net.IPNetwork> proxies)
+    {
+        // Walk X-Forwarded-For from the right through trusted proxies only; the framework's own
+        // defaults (trusting loopback) are dropped, so nothing is believed unless the operator said so.
+        var options = new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto,
+            ForwardLimit = null,
+        };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (var network in proxies)
+        {
+            options.KnownIPNetworks.Add(network);
+        }
+
+        return options;
+    }
 
     private static void UseWireJson(JsonOptions options)
     {

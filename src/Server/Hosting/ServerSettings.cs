@@ -27,5 +27,12 @@ public sealed record ServerSettings
     /// <summary>Logins per client address and minute, on top of the general limit.</summary>
     public int LoginsPerMinute { get; init; } = 20;
 
+    /// <summary>
+    /// Networks of the reverse proxies in front of the server: only a request from one of them may name
+    /// the client's address in X-Forwarded-For, and then the rate limits key on that address. Empty: the
+    /// forwarded headers are ignored and the socket's address is the client's.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
+
     public LogEventLevel MinimumLogLevel { get; init; } = LogEventLevel.Information;
 }

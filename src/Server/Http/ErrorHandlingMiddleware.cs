@@ -26,18 +26,18 @@ public sealed class ErrorHandlingMiddleware(RequestDelegate next, ILogger<ErrorH
             {
                 if (known.Code == BackendErrorCode.Unavailable)
                 {
-                    logger.LogWarning("Store unavailable on {Method} {Path}: {Error}", context.Request.Method, context.Request.Path, exception.GetType().Name);
+                    logger.LogWarning("Store unavailable on {Method} {Path}: {Error}", LogText.Escape(context.Request.Method), LogText.Escape(context.Request.Path.Value), exception.GetType().Name);
                 }
                 else
                 {
-                    logger.LogDebug("Refused {Method} {Path} with {Code}", context.Request.Method, context.Request.Path, known.Code);
+                    logger.LogDebug("Refused {Method} {Path} with {Code}", LogText.Escape(context.Request.Method), LogText.Escape(context.Request.Path.Value), known.Code);
                 }
 
                 await ProblemWriter.WriteAsync(context, known.Code, known.Message);
                 return;
             }
 
-            logger.LogError(exception, "Unhandled fault on {Method} {Path}", context.Request.Method, context.Request.Path);
+            logger.LogError(exception, "Unhandled fault on {Method} {Path}", LogText.Escape(context.Request.Method), LogText.Escape(context.Request.Path.Value));
             if (!context.Response.HasStarted)
             {
                 context.Response.Clear();

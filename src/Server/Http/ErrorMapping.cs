@@ -1,12 +1,13 @@
 using System.Data.Common;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using SlingStack.Backend.Contract;
 using StackExchange.Redis;
 
 namespace SlingStack.Server.Http;
 
 /// <summary>Turns whatever an endpoint threw into a stable code and a message a client may see.</summary>
-public static class ErrorMapping
+public static partial class ErrorMapping
 {
     /// <summary>The code and message of an exception, or null when it is a fault of the server itself.</summary>
     public static (BackendErrorCode Code, string Message)? Map(Exception exception) => exception switch
@@ -25,12 +26,23 @@ public static class ErrorMapping
 
     private static string Describe(BadHttpRequestException bad)
     {
-        // The binder's messages name the parameter and the expected type but never the values sent.
         if (bad.InnerException is JsonException)
         {
             return "Malformed JSON body";
         }
 
-        return bad.StatusCode == StatusCodes.Status415UnsupportedMediaType ? "Body must be JSON (application/json)" : bad.Message;
+        if (bad.StatusCode == StatusCodes.Status415UnsupportedMediaType)
+        {
+            return "Body must be JSON (application/json)";
+        }
+
+        // The binder's own message quotes the value sent ('... from "abc"'); only the parameter, which is ours, is named.
+        var parameter = BoundParameter().Match(bad.Message);
+        return parameter.Success
+            ? $"The parameter {parameter.Groups["name"].Value} is missing or not of its type."
+            : "A parameter of the request is missing or not of its type.";
     }
+
+    [GeneratedRegex("^(?:Failed to bind|Required) parameter \"(?<name>[A-Za-z0-9_.?<>\\[\\], ]+)\"")]
+    private static partial Regex BoundParameter();
 }

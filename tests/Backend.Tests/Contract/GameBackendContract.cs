@@ -20,12 +20,20 @@ public abstract class GameBackendContract : IAsyncLifetime
     protected IBackendAdmin Admin => backend!.Admin;
 
     /// <summary>The settings the contract expects: default ceilings and rename limit, a one-hour session.</summary>
+    public static readonly TimeSpan EventRetention = TimeSpan.FromDays(1);
+    public const int EventsPerPlayer = 150;
+    public const int CountedEventNames = 50;
+
+    /// <summary>The settings the contract expects: default ceilings and rename limit, a one-hour session, small event limits.</summary>
     public static BackendOptions OptionsFor(string store, TimeProvider clock, int seedRivals = 0) => new()
     {
         Store = store,
         Time = clock,
         SeedRivals = seedRivals,
         SessionLifetime = SessionLifetime,
+        EventsPerPlayer = EventsPerPlayer,
+        EventRetention = EventRetention,
+        CountedEventNames = CountedEventNames,
     };
 
     /// <summary>A new backend over an empty store.</summary>
@@ -58,6 +66,39 @@ public abstract class GameBackendContract : IAsyncLifetime
         // Both sessions stay valid.
         await Game.GetBoardSizeAsync(first.SessionToken, Boards.Campaign);
         await Game.GetBoardSizeAsync(second.SessionToken, Boards.Campaign);
+    }
+
+    [ContractFact]
+    public async Task A_logout_ends_that_session_only()
+    {
+        var first = await Game.LoginWithCustomIdAsync("device-1");
+        var second = await Game.LoginWithCustomIdAsync("device-1");
+        await Game.GetBoardSizeAsync(first.SessionToken, Boards.Campaign);
+
+        await Game.LogoutAsync(first.SessionToken);
+
+        foreach (var operation in new[] { "submit", "top", "around", "own", "size", "name", "config", "table", "events" })
+        {
+            Assert.Equal(BackendErrorCode.Unauthorized, (await Assert.ThrowsAsync<BackendException>(() => Call(operation, first.SessionToken))).Code);
+        }
+
+        Assert.Equal(BackendErrorCode.Unauthorized, (await Assert.ThrowsAsync<BackendException>(() => Game.LogoutAsync(first.SessionToken))).Code);
+        Assert.Equal(0, await Game.GetBoardSizeAsync(second.SessionToken, Boards.Campaign));
+    }
+
+    [ContractFact]
+    public async Task A_login_that_ends_other_sessions_leaves_only_itself()
+    {
+        var old = await Game.LoginWithCustomIdAsync("device-1");
+        var otherPlayer = await Game.LoginWithCustomIdAsync("device-2");
+        await Game.SubmitStatisticAsync(old.SessionToken, Boards.Pvp, 4);
+
+        var fresh = await Game.LoginWithCustomIdAsync("device-1", endOtherSessions: true);
+
+        Assert.Equal(old.PlayerId, fresh.PlayerId);
+        Assert.Equal(BackendErrorCode.Unauthorized, (await Assert.ThrowsAsync<BackendException>(() => Game.SubmitStatisticAsync(old.SessionToken, Boards.Pvp, 9))).Code);
+        Assert.Equal(4, (await Game.GetOwnRecordAsync(fresh.SessionToken, Boards.Pvp))!.Value);
+        Assert.Equal(1, await Game.GetBoardSizeAsync(otherPlayer.SessionToken, Boards.Pvp));
     }
 
     [ContractFact]
@@ -449,6 +490,67 @@ public abstract class GameBackendContract : IAsyncLifetime
         Assert.Equal(3, await Admin.CountEventsAsync("lv_done"));
         Assert.Equal(1, await Admin.CountEventsAsync("pvp_run"));
         Assert.Equal(0, await Admin.CountEventsAsync("RW_DONE"));
+    }
+
+    [ContractFact]
+    public async Task A_player_keeps_only_the_newest_events_within_the_cap_and_the_retention()
+    {
+        var login = await Game.LoginWithCustomIdAsync("device");
+        var other = await Game.LoginWithCustomIdAsync("other");
+        var batch = Enumerable.Repeat(new AnalyticsEvent("lv_done"), 100).ToList();
+
+        await Game.SendEventsAsync(login.SessionToken, batch);
+        await Game.SendEventsAsync(other.SessionToken, [new AnalyticsEvent("lv_done")]);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        await Game.SendEventsAsync(login.SessionToken, batch);
+
+        Assert.Equal(EventsPerPlayer, await Admin.CountPlayerEventsAsync(login.PlayerId));
+        Assert.Equal(201, await Admin.CountEventsAsync("lv_done"));
+
+        // Past the retention the old events go. (A player who sends nothing more loses them with the
+        // store's own clock: SQLite sweeps every player's, Redis lets the player's stream expire.)
+        Clock.Advance(EventRetention + TimeSpan.FromSeconds(1));
+        var later = await Game.LoginWithCustomIdAsync("device");
+        await Game.SendEventsAsync(later.SessionToken, [new AnalyticsEvent("pvp_run")]);
+        Assert.Equal(1, await Admin.CountPlayerEventsAsync(login.PlayerId));
+    }
+
+    [ContractFact]
+    public async Task Only_a_bounded_number_of_event_names_is_counted()
+    {
+        var token = await LoginAsync("device");
+        var names = Enumerable.Range(0, CountedEventNames + 10).Select(i => new AnalyticsEvent($"name_{i}")).ToList();
+
+        await Game.SendEventsAsync(token, names);
+        await Game.SendEventsAsync(token, [new AnalyticsEvent("name_0"), new AnalyticsEvent($"name_{CountedEventNames + 5}")]);
+
+        Assert.Equal(2, await Admin.CountEventsAsync("name_0"));
+        Assert.Equal(1, await Admin.CountEventsAsync($"name_{CountedEventNames - 1}"));
+        Assert.Equal(0, await Admin.CountEventsAsync($"name_{CountedEventNames + 5}"));
+    }
+
+    [ContractFact]
+    public async Task The_window_around_a_player_always_holds_the_player_while_others_write()
+    {
+        var tokens = await FillBoardAsync(30);
+        using var stop = new CancellationTokenSource();
+        var writers = Task.WhenAll(tokens.Skip(1).Select((token, i) => Task.Run(async () =>
+        {
+            for (var value = 1001; !stop.IsCancellationRequested && value < 1400; value += 7)
+            {
+                await Game.SubmitStatisticAsync(token, Boards.Campaign, value + i);
+            }
+        })));
+
+        for (var read = 0; read < 300; read++)
+        {
+            var window = await Game.GetAroundPlayerAsync(tokens[0], Boards.Campaign, 5);
+            Assert.Contains(window, e => e.DisplayName == "Player 0");
+            Assert.Equal(window.Select((_, i) => window[0].Position + i), window.Select(e => e.Position));
+        }
+
+        await stop.CancelAsync();
+        await writers;
     }
 
     [ContractFact]

@@ -27,12 +27,55 @@ public sealed class RedisStoreTests
         await using var redis = await ConnectionMultiplexer.ConnectAsync(server.Configuration);
         var db = redis.GetDatabase();
         var rivals = 0;
-        foreach (var entry in await db.SortedSetRangeByRankAsync("slingstack:board:campaign"))
+        foreach (var entry in await db.SortedSetRangeByRankAsync("slingstack:{b}:board:campaign"))
         {
-            rivals += await db.HashGetAsync($"slingstack:player:{entry}", "rival") == "1" ? 1 : 0;
+            rivals += await db.HashGetAsync($"slingstack:{{b}}:player:{entry}", "rival") == "1" ? 1 : 0;
         }
 
         Assert.Equal(10, rivals);
+    }
+
+    [RedisFact]
+    public async Task A_session_ended_in_one_process_is_refused_by_the_others_within_the_check_interval()
+    {
+        await using var server = await RedisServer.StartAsync();
+        var options = GameBackendContract.OptionsFor("redis:" + server.Configuration, clock);
+        await using var one = await BackendFactory.OpenAsync(options);
+        await using var two = await BackendFactory.OpenAsync(options);
+        var login = await one.LoginWithCustomIdAsync("device");
+        await two.GetBoardSizeAsync(login.SessionToken, Boards.Pvp);
+
+        await one.LogoutAsync(login.SessionToken);
+
+        // The other process trusts what it checked a moment ago, and no longer than the interval.
+        await two.GetBoardSizeAsync(login.SessionToken, Boards.Pvp);
+        clock.Advance(options.SessionCheckInterval);
+        var refused = await Assert.ThrowsAsync<BackendException>(() => two.GetBoardSizeAsync(login.SessionToken, Boards.Pvp));
+        Assert.Equal(BackendErrorCode.Unauthorized, refused.Code);
+    }
+
+    [RedisFact]
+    public async Task A_redis_that_comes_back_empty_is_noticed_filled_again_and_gets_no_orphan_records()
+    {
+        await using var server = await RedisServer.StartAsync();
+        var options = GameBackendContract.OptionsFor("redis:" + server.Configuration + ",allowAdmin=true", clock, seedRivals: 5);
+        await using var backend = await BackendFactory.OpenAsync(options);
+        var login = await backend.LoginWithCustomIdAsync("device");
+        await backend.SubmitStatisticAsync(login.SessionToken, Boards.Campaign, 50);
+        await using (var redis = await ConnectionMultiplexer.ConnectAsync(server.Configuration + ",allowAdmin=true"))
+        {
+            await redis.GetServers()[0].FlushAllDatabasesAsync();
+        }
+
+        // The write finds the boards' marker gone: the session is no longer trusted, and it is gone too.
+        var refused = await Assert.ThrowsAsync<BackendException>(() => backend.SubmitStatisticAsync(login.SessionToken, Boards.Campaign, 60));
+        Assert.True(refused.Code == BackendErrorCode.Unauthorized, refused.InnerException?.ToString());
+
+        var again = await backend.LoginWithCustomIdAsync("device");
+        Assert.True(again.Created);
+        Assert.Equal(5, await backend.GetBoardSizeAsync(again.SessionToken, Boards.Campaign));
+        Assert.StartsWith("{", await backend.GetConfigParameterAsync("Config_Version_Data"), StringComparison.Ordinal);
+        Assert.NotNull(await backend.GetLevelTableAsync("level_config"));
     }
 
     [RedisFact]

@@ -60,6 +60,37 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_session_ended_by_another_process_on_the_file_is_refused_within_the_check_interval()
+    {
+        var options = GameBackendContract.OptionsFor(database.Store, clock);
+        await using var one = await BackendFactory.OpenAsync(options);
+        await using var two = await BackendFactory.OpenAsync(options);
+        var old = await one.LoginWithCustomIdAsync("device");
+        await two.GetBoardSizeAsync(old.SessionToken, Boards.Pvp);
+
+        await one.LoginWithCustomIdAsync("device", endOtherSessions: true);
+
+        await two.GetBoardSizeAsync(old.SessionToken, Boards.Pvp);
+        clock.Advance(options.SessionCheckInterval);
+        Assert.Equal(BackendErrorCode.Unauthorized, (await Assert.ThrowsAsync<BackendException>(() => two.GetBoardSizeAsync(old.SessionToken, Boards.Pvp))).Code);
+    }
+
+    [Fact]
+    public async Task Old_events_of_a_player_who_sends_no_more_are_swept_too()
+    {
+        await using var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock));
+        var quiet = await backend.LoginWithCustomIdAsync("quiet");
+        await backend.SendEventsAsync(quiet.SessionToken, [new AnalyticsEvent("lv_done")]);
+
+        clock.Advance(GameBackendContract.EventRetention + TimeSpan.FromSeconds(1));
+        var busy = await backend.LoginWithCustomIdAsync("busy");
+        await backend.SendEventsAsync(busy.SessionToken, [new AnalyticsEvent("lv_done")]);
+
+        Assert.Equal(0, await backend.CountPlayerEventsAsync(quiet.PlayerId));
+        Assert.Equal(1, await backend.CountPlayerEventsAsync(busy.PlayerId));
+    }
+
+    [Fact]
     public async Task Rivals_are_marked_and_secrets_are_kept_only_as_hashes()
     {
         await using (var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock, seedRivals: 25)))

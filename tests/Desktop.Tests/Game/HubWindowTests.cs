@@ -29,12 +29,16 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
         var home = view.Home;
         string[] names = ["shop", "home", "ranks"];
         var pictures = new Screenshot[names.Length];
+
+        // A newcomer's first start on the home tab opens the rename panel: Esc puts it away (another tab opened at start has none).
+        var script = scratch.Write("close.txt", "0.30 key Escape\n");
+        var none = scratch.Write("none.txt", "# nothing\n");
         for (int tab = 0; tab < names.Length; tab++)
         {
             var picture = scratch.File(names[tab] + ".png");
             var result = DesktopRunner.Run(display.Name, [
                 "--data-dir", scratch.File("data-" + names[tab]), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02",
-                "--open", names[tab], "--quit-after", "1.2", "--screenshot", $"{picture}@1.0"]);
+                "--open", names[tab], "--input-script", names[tab] == "home" ? script : none, "--quit-after", "1.2", "--screenshot", $"{picture}@1.0"]);
             Assert.True(result.ExitCode == 0, result.Transcript);
             Assert.Contains("Opening screen: " + names[tab], result.Output);
             pictures[tab] = Screenshot.Load(picture);
@@ -66,6 +70,61 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
                 Assert.InRange(Difference(pictures[a], pictures[b], panels), 0.01f, 1f);
             }
         }
+    }
+
+    [WindowFact]
+    public void A_window_resized_to_landscape_lays_the_home_screen_out_again_with_nothing_cut_off()
+    {
+        using var view = new PlayView(1280, 720);
+        var home = view.Home;
+        var script = scratch.Write("resize.txt", "0.30 key Escape\n0.40 resize 1280 720\n");
+        var picture = scratch.File("landscape.png");
+        var result = DesktopRunner.Run(display.Name, [
+            "--data-dir", scratch.File("data"), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02",
+            "--input-script", script, "--quit-after", "1.4", "--screenshot", $"{picture}@1.2"]);
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        var shot = Screenshot.Load(picture);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+
+        // Where the layout at 1280 × 720 puts them, inside the window, drawn in their own colours.
+        var window = new UiRect(0, 0, 1280, 720);
+        (Component Element, string Color)[] expected =
+        [
+            (home.TabBar.Tabs[0], "normal"),
+            (home.TabBar.Tabs[1], "chosen"),
+            (home.TabBar.Tabs[2], "normal"),
+            (home.HomeTab.CampaignEntry, "success"),
+            (home.HomeTab.DuelEntry, "accent"),
+            (home.HomeTab.InstrumentEntry, "panel"),
+        ];
+        foreach (var (element, color) in expected)
+        {
+            var rect = PlayView.ScreenRect(element);
+            Assert.True(window.Contains(rect.Min) && window.Contains(rect.Max), $"{element.SceneObject.Name} at {rect} leaves the window");
+            Assert.InRange(shot.Share(Colors, Middle(element), color, 2), 0.5f, 1f);
+        }
+
+        var header = PlayView.ScreenRect(home.Header);
+        Assert.True(window.Contains(header.Min) && window.Contains(header.Max));
+    }
+
+    [WindowFact]
+    public void F11_turns_full_screen_on_and_off_again()
+    {
+        var script = scratch.Write("f11.txt", "0.40 key F11\n1.40 key F11\n");
+        var full = scratch.File("full.png");
+        var back = scratch.File("back.png");
+        var result = DesktopRunner.Run(display.Name, [
+            "--data-dir", scratch.File("data"), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02",
+            "--input-script", script, "--quit-after", "2.4", "--screenshot", $"{full}@1.2", "--screenshot", $"{back}@2.2"]);
+
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.Contains("Full screen: on", result.Output);
+        Assert.Contains("Full screen: off", result.Output);
+        var wide = Screenshot.Load(full);
+        Assert.True(wide.Width > 540 && wide.Height >= 960, $"full screen drew {wide.Width} × {wide.Height}");
+        var window = Screenshot.Load(back);
+        Assert.Equal((540, 960), (window.Width, window.Height));
     }
 
     /// <summary>The middle three fifths of an element, which a tab's 20-unit rise keeps covered.</summary>

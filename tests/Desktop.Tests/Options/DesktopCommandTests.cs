@@ -16,7 +16,8 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
     [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
-    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, ranks, campaign, duel, settings")]
+    [InlineData("--quality", "ultra", "Unknown quality \"ultra\"; known qualities: low, medium, high")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
     [InlineData("--safe-area-inset", "80,40,0", "--safe-area-inset needs four pixel counts")]
@@ -53,7 +54,7 @@ public sealed class DesktopCommandTests
         try
         {
             int code = DesktopCommand.Run(
-                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home"],
+                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home", "--quality", "LOW", "--device-model", "Pixel 3 XL"],
                 options =>
                 {
                     seen = options;
@@ -77,6 +78,7 @@ public sealed class DesktopCommandTests
         Assert.Equal("ui.ttf", seen.FontFile);
         Assert.Equal(new SafeAreaInsets(Top: 80, Bottom: 40, Left: 0, Right: 12), seen.SafeAreaInsets);
         Assert.Equal("Home", seen.OpenScreen);
+        Assert.Equal(("LOW", "Pixel 3 XL"), (seen.Quality, seen.DeviceModel));
     }
 
     [Theory]

@@ -17,6 +17,9 @@ public sealed class InputScriptTests
     [InlineData("0.5 wheel", "line 1")]
     [InlineData("0.5 type", "line 1")]
     [InlineData("0.5 crash now", "line 1")]
+    [InlineData("0.5 resize 1280", "line 1")]
+    [InlineData("0.5 resize 1280 20", "line 1")]
+    [InlineData("0.5 resize -1280 720", "line 1")]
     public void A_bad_line_is_named_in_the_error(string text, string where)
     {
         InputScript.Parse(text, out var error);
@@ -40,8 +43,9 @@ public sealed class InputScriptTests
     public void The_player_flips_to_the_bottom_left_origin_glides_held_moves_and_taps_keys()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.1f, ScreenWidth = 200, ScreenHeight = 100 });
-        var script = InputScript.Parse("0.1 down 20 10\n0.5 move 60 50\n0.6 up 60 50\n0.6 key Escape", out _);
-        var player = new InputScriptPlayer(script);
+        var script = InputScript.Parse("0.1 down 20 10\n0.5 move 60 50\n0.6 up 60 50\n0.6 key Escape\n0.7 resize 1280 720", out _);
+        var resized = new List<(int, int)>();
+        var player = new InputScriptPlayer(script) { Resize = (w, h) => resized.Add((w, h)) };
         var input = host.World.Input;
 
         void Step()
@@ -69,6 +73,7 @@ public sealed class InputScriptTests
 
         Step();
         Assert.True(input.KeyReleased(Key.Escape));
+        Assert.Equal([(1280, 720)], resized);
         Assert.True(player.IsFinished);
     }
 

@@ -36,8 +36,8 @@ public sealed class PlayView : IDisposable
         Gear = TopBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
 
-        // Hidden screens are not laid out, and their cards pop in when shown: the campaign's entry screen and
-        // the settings are shown and their cards' scale-ins run to their ends, so their buttons have their places.
+        // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
+        // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
         Home.Instrument.Root.SetActive(true);
         Settings.Root.SetActive(true);

@@ -35,6 +35,10 @@ internal sealed class RefusingNames : IGameBackend, IAsyncDisposable
 
     public Task<LoginResult> LoginWithCustomIdAsync(string customId, CancellationToken cancellationToken = default) => inner.LoginWithCustomIdAsync(customId, cancellationToken);
 
+    public Task<LoginResult> LoginWithCustomIdAsync(string customId, bool endOtherSessions, CancellationToken cancellationToken = default) => inner.LoginWithCustomIdAsync(customId, endOtherSessions, cancellationToken);
+
+    public Task LogoutAsync(string sessionToken, CancellationToken cancellationToken = default) => inner.LogoutAsync(sessionToken, cancellationToken);
+
     public Task<StatisticResult> SubmitStatisticAsync(string sessionToken, string board, int value, CancellationToken cancellationToken = default) => inner.SubmitStatisticAsync(sessionToken, board, value, cancellationToken);
 
     public Task<IReadOnlyList<LeaderboardEntry>> GetTopAsync(string sessionToken, string board, int start, int maxCount, CancellationToken cancellationToken = default) => inner.GetTopAsync(sessionToken, board, start, maxCount, cancellationToken);

@@ -35,9 +35,9 @@ public sealed class AnimationComponentsTests : IDisposable
     [Fact]
     public void A_popup_pops_in_with_smoothstep_and_starts_small_again_next_time()
     {
-        var card = Find("Settings Panel").Transform.Find("Card")!;
-        var gear = session.Host.Scene.FindComponent<SlingStack.Game.Audio.VolumeSettings>()!.buttonShowSetting[0];
-        session.Click(gear);
+        var popup = Find("Not Enough Coin");
+        var card = popup.Transform.Find("Card")!;
+        Assert.False(SlingStack.Game.Economy.CoinManager.Instance!.RemoveCoin(1000));
         Assert.Equal(0.1f, card.LocalScale.X, 3);
 
         // 0.1 s into the 0.25 s rise (it begins a frame after opening): u = 0.4, smoothstep 0.352, so 0.1 + 0.352 × 1.0.
@@ -46,7 +46,7 @@ public sealed class AnimationComponentsTests : IDisposable
         session.Host.RunSeconds(0.25f);
         Assert.Equal(1f, card.LocalScale.X);
 
-        Find("Settings Panel").SetActive(false);
+        popup.SetActive(false);
         Assert.Equal(0.1f, card.LocalScale.X, 3);
     }
 

@@ -55,7 +55,7 @@ public sealed class KeyNavigationTests : IDisposable
         Assert.False(session.Level.panelDoneLevel!.ActiveSelf);
     }
 
-    public static TheoryData<string> Screens => ["shop", "ranks", "duel", "instrument", "settings", "upgrades", "not enough coins"];
+    public static TheoryData<string> Screens => ["shop", "ranks", "duel", "instrument", "settings", "upgrades", "not enough coins", "rename"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -84,14 +84,19 @@ public sealed class KeyNavigationTests : IDisposable
             case "upgrades":
                 HubSession.Panels.Activate(PanelGroups.UpgradesShow);
                 break;
+            case "rename":
+                session.Host.Scene.FindComponent<SlingStack.Game.Online.SimpleNameUI>(includeInactive: true)!.OpenRenamePanel();
+                break;
             default:
                 Assert.False(SlingStack.Game.Economy.CoinManager.Instance!.RemoveCoin(1000));
                 break;
         }
 
         session.Host.RunFrames(2);
-        Assert.NotEqual(HomeGroup, session.Shown());
+        var rename = session.Host.Scene.Find("Profile Panel")!;
+        Assert.True(session.Shown() != HomeGroup || rename.ActiveSelf);
         session.Host.TapKey(Key.Escape);
+        Assert.False(rename.ActiveSelf);
 
         // The duel's in-play badge stays switched on for the duel; it sits on the hidden in-play screen.
         Assert.Equal(screen == "duel" ? HubSession.Row(3, 4, 5, 6, 12, 0, 1, 14) : HomeGroup, session.Shown());

@@ -91,4 +91,18 @@ public sealed class BadInputTests(PlayerServerFixture fixture) : IClassFixture<P
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
         Assert.Equal("Bearer", response.Headers.WwwAuthenticate.Single().Scheme);
     }
+
+    [Theory]
+    [InlineData("?max=abc%3Cscript%3E", "max")]
+    [InlineData("?start=9999999999999", "start")]
+    public async Task A_parameter_that_does_not_bind_is_named_but_its_value_is_not_echoed(string query, string parameter)
+    {
+        using var response = await fixture.SendAsync("GET", WireRoutes.ForBoard(WireRoutes.Top, "campaign") + query, null, Auth.Valid);
+
+        var problem = JsonSerializer.Deserialize(await response.Content.ReadAsStringAsync(), WireJsonContext.Default.WireProblem)!;
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains(parameter, problem.Detail, StringComparison.Ordinal);
+        Assert.DoesNotContain("script", problem.Detail, StringComparison.Ordinal);
+        Assert.DoesNotContain("9999", problem.Detail, StringComparison.Ordinal);
+    }
 }

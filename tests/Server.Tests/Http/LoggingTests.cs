@@ -29,4 +29,21 @@ public sealed class LoggingTests
         Assert.DoesNotContain(customId, log, StringComparison.Ordinal);
         Assert.DoesNotContain(login.SessionToken, log, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task A_path_with_line_breaks_and_terminal_codes_is_logged_escaped()
+    {
+        await using var server = await TestServer.StartAsync();
+        const string forged = "/v1/x%0A[12:00:00 INF] HTTP \"PUT\" \"/v1/admin/config/k\" responded 204%1B[2J%E2%80%AE";
+
+        using var response = await server.Http.GetAsync(forged);
+
+        var log = server.Log.Text;
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Contains(@"/v1/x\n[12:00:00 INF] HTTP", log, StringComparison.Ordinal);
+        Assert.Contains(@"\u001B[2J\u202E", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n[12:00:00", log, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001B', log);
+        Assert.DoesNotContain('\u202E', log);
+    }
 }

@@ -40,4 +40,27 @@ public sealed class RateLimitTests
         var problem = JsonSerializer.Deserialize(await refused.Content.ReadAsStringAsync(), WireJsonContext.Default.WireProblem);
         Assert.Equal("RateLimited", problem?.Code);
     }
+
+    [Theory]
+    [InlineData(null, HttpStatusCode.TooManyRequests)] // no proxy trusted: the header is ignored, one shared bucket
+    [InlineData("10.0.0.0/8", HttpStatusCode.TooManyRequests)] // a header from an untrusted address is ignored
+    [InlineData("127.0.0.0/8", HttpStatusCode.OK)] // from a trusted proxy each client has its own bucket
+    public async Task Forwarded_addresses_count_only_from_trusted_proxies(string? trusted, HttpStatusCode secondClient)
+    {
+        var proxies = trusted is null ? [] : new[] { System.Net.IPNetwork.Parse(trusted) };
+        await using var server = await TestServer.StartAsync(settings => settings with { RequestsPerMinute = 2, TrustedProxies = proxies });
+
+        Assert.Equal(HttpStatusCode.OK, await HealthFromAsync(server, "203.0.113.5"));
+        Assert.Equal(HttpStatusCode.OK, await HealthFromAsync(server, "203.0.113.5"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await HealthFromAsync(server, "203.0.113.5"));
+        Assert.Equal(secondClient, await HealthFromAsync(server, "198.51.100.9"));
+    }
+
+    private static async Task<HttpStatusCode> HealthFromAsync(TestServer server, string client)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, WireRoutes.Health);
+        request.Headers.Add("X-Forwarded-For", client);
+        using var response = await server.Http.SendAsync(request);
+        return response.StatusCode;
+    }
 }

@@ -92,5 +92,14 @@ internal static class SqliteSchema
             PRIMARY KEY (player_id, batch_id)
         ) WITHOUT ROWID;
         """,
+        """
+        CREATE INDEX sessions_player ON sessions(player_id);
+        CREATE TABLE event_counts (name TEXT PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
+        INSERT INTO event_counts (name, n) SELECT name, COUNT(*) FROM events GROUP BY name ORDER BY COUNT(*) DESC LIMIT 1000;
+        CREATE INDEX events_player ON events(player_id, id);
+        CREATE INDEX events_age ON events(at);
+        CREATE INDEX event_batches_age ON event_batches(received_at);
+        CREATE TABLE markers (part TEXT PRIMARY KEY, marker TEXT NOT NULL) WITHOUT ROWID;
+        """,
     ];
 }

@@ -1,0 +1,211 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using SlingStack.Backend.Contract;
+
+namespace SlingStack.Backend.Stores.Sqlite;
+
+/// <summary>
+/// Reads of a board on an open connection, shared by the reads and by the writer (a write answers its
+/// new rank from inside its own transaction). Microsoft.Data.Sqlite runs every call synchronously, so
+/// these are plain synchronous calls.
+/// </summary>
+internal static class SqliteRanking
+{
+    private const string EntryColumns = "s.player_id, p.display_name, s.value FROM scores s JOIN players p ON p.player_id = s.player_id";
+
+    public static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    public static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = Command(connection, sql);
+        command.ExecuteNonQuery();
+    }
+
+    public static SqliteRecord? FindRecord(SqliteConnection connection, string board, string playerId)
+    {
+        using var command = Command(
+            connection,
+            "SELECT s.value, s.reached_at, p.display_name FROM scores s JOIN players p ON p.player_id = s.player_id WHERE s.board = $b AND s.player_id = $p;");
+        command.Parameters.AddWithValue("$b", board);
+        command.Parameters.AddWithValue("$p", playerId);
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new SqliteRecord(board, playerId, reader.GetInt32(0), reader.GetInt64(1), reader.GetString(2))
+            : null;
+    }
+
+    /// <summary>Rows ahead of a record, counted in one read: whole buckets above, single values in its bucket, then earlier ties.</summary>
+    public static int Rank(SqliteConnection connection, SqliteRecord record)
+    {
+        using var command = Command(
+            connection,
+            """
+            SELECT
+              (SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b AND bucket > ($v >> $shift))
+            + (SELECT COALESCE(SUM(n), 0) FROM score_values
+                 WHERE board = $b AND value > $v AND value < ((($v >> $shift) + 1) << $shift))
+            + (SELECT COUNT(*) FROM scores WHERE board = $b AND value = $v AND (reached_at, player_id) < ($t, $p));
+            """);
+        command.Parameters.AddWithValue("$b", record.Board);
+        command.Parameters.AddWithValue("$v", record.Value);
+        command.Parameters.AddWithValue("$t", record.ReachedAt);
+        command.Parameters.AddWithValue("$p", record.PlayerId);
+        command.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    public static int Count(SqliteConnection connection, string board)
+    {
+        using var command = Command(connection, "SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b;");
+        command.Parameters.AddWithValue("$b", board);
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    public static List<LeaderboardEntry> Range(SqliteConnection connection, string board, int start, int count)
+    {
+        var from = Locate(connection, board, start);
+        if (from is null)
+        {
+            return [];
+        }
+
+        using var command = Command(
+            connection,
+            $"SELECT {EntryColumns} WHERE s.board = $b AND s.value <= $v ORDER BY s.value DESC, s.reached_at, s.player_id LIMIT $n OFFSET $o;");
+        command.Parameters.AddWithValue("$b", board);
+        command.Parameters.AddWithValue("$v", from.Value.Value);
+        command.Parameters.AddWithValue("$n", count);
+        command.Parameters.AddWithValue("$o", from.Value.Skip);
+        return Numbered(ReadEntries(command), start);
+    }
+
+    /// <summary>The window of <see cref="AroundWindow"/> around a record, seeking from its own key both ways rather than with an OFFSET.</summary>
+    public static List<LeaderboardEntry> Around(SqliteConnection connection, SqliteRecord record, int count)
+    {
+        var position = Rank(connection, record);
+        var size = Count(connection, record.Board);
+        var start = AroundWindow.Start(position, size, count);
+        var aheadCount = position - start;
+        var afterCount = Math.Min(count, size) - aheadCount;
+
+        var ahead = Seek(
+            connection,
+            record,
+            aheadCount,
+            "s.value = $v AND (s.reached_at, s.player_id) < ($t, $p) ORDER BY s.reached_at DESC, s.player_id DESC",
+            "s.value > $v ORDER BY s.value, s.reached_at DESC, s.player_id DESC");
+        var after = Seek(
+            connection,
+            record,
+            afterCount,
+            "s.value = $v AND (s.reached_at, s.player_id) >= ($t, $p) ORDER BY s.reached_at, s.player_id",
+            "s.value < $v ORDER BY s.value DESC, s.reached_at, s.player_id");
+        ahead.Reverse();
+        ahead.AddRange(after);
+        return Numbered(ahead, start);
+    }
+
+    private static List<LeaderboardEntry> Numbered(List<LeaderboardEntry> rows, int start)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i] = rows[i] with { Position = start + i };
+        }
+
+        return rows;
+    }
+
+    /// <summary>
+    /// The value whose rows hold position <paramref name="start"/> and how many of them come before it,
+    /// found from the counts, so that a page deep in the board never skips a million rows with OFFSET.
+    /// Null when the board is shorter.
+    /// </summary>
+    private static (int Value, int Skip)? Locate(SqliteConnection connection, string board, int start)
+    {
+        if (start == 0)
+        {
+            return (BackendOptions.MaxBoardCeiling, 0);
+        }
+
+        var bucket = FindGroup(connection, "SELECT bucket, n FROM score_buckets WHERE board = $b AND n > 0 ORDER BY bucket DESC;", board, null, start, 0);
+        if (bucket is null)
+        {
+            return null;
+        }
+
+        var value = FindGroup(
+            connection,
+            "SELECT value, n FROM score_values WHERE board = $b AND value >= ($bucket << $shift) AND value < (($bucket + 1) << $shift) AND n > 0 ORDER BY value DESC;",
+            board,
+            bucket.Value.Key,
+            start,
+            bucket.Value.Ahead);
+        return value is null ? null : ((int)value.Value.Key, (int)(start - value.Value.Ahead));
+    }
+
+    /// <summary>Walks (key, count) groups in rank order to the one holding <paramref name="start"/>.</summary>
+    private static (long Key, long Ahead)? FindGroup(SqliteConnection connection, string sql, string board, long? bucket, int start, long ahead)
+    {
+        using var command = Command(connection, sql);
+        command.Parameters.AddWithValue("$b", board);
+        if (bucket is not null)
+        {
+            command.Parameters.AddWithValue("$bucket", bucket.Value);
+            command.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
+        }
+
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var n = reader.GetInt64(1);
+            if (ahead + n > start)
+            {
+                return (reader.GetInt64(0), ahead);
+            }
+
+            ahead += n;
+        }
+
+        return null;
+    }
+
+    /// <summary>Up to <paramref name="count"/> rows next to a record in one direction: its ties first, then the other values.</summary>
+    private static List<LeaderboardEntry> Seek(SqliteConnection connection, SqliteRecord record, int count, string tiesClause, string othersClause)
+    {
+        var rows = new List<LeaderboardEntry>(Math.Max(count, 0));
+        foreach (var clause in new[] { tiesClause, othersClause })
+        {
+            if (rows.Count >= count)
+            {
+                break;
+            }
+
+            using var command = Command(connection, $"SELECT {EntryColumns} WHERE s.board = $b AND {clause} LIMIT $n;");
+            command.Parameters.AddWithValue("$b", record.Board);
+            command.Parameters.AddWithValue("$v", record.Value);
+            command.Parameters.AddWithValue("$t", record.ReachedAt);
+            command.Parameters.AddWithValue("$p", record.PlayerId);
+            command.Parameters.AddWithValue("$n", count - rows.Count);
+            rows.AddRange(ReadEntries(command));
+        }
+
+        return rows;
+    }
+
+    private static List<LeaderboardEntry> ReadEntries(SqliteCommand command)
+    {
+        var rows = new List<LeaderboardEntry>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            rows.Add(new LeaderboardEntry(0, reader.GetString(0), reader.GetString(1), reader.GetInt32(2)));
+        }
+
+        return rows;
+    }
+}

@@ -1,0 +1,62 @@
+using Microsoft.Data.Sqlite;
+
+namespace SlingStack.Backend.Stores.Sqlite;
+
+/// <summary>
+/// The writer's connection as its writes see it: every statement is prepared once and kept for the
+/// connection's life, since the same few statements run thousands of times a second.
+/// </summary>
+internal sealed class SqliteWriteScope(SqliteConnection connection) : IDisposable
+{
+    private readonly Dictionary<string, Statement> statements = new(StringComparer.Ordinal);
+
+    public SqliteConnection Connection { get; } = connection;
+
+    /// <summary>The group's transaction, which every statement must name.</summary>
+    public SqliteTransaction? Transaction { get; set; }
+
+    /// <summary>The statement of that text, its parameters cleared; disposing it keeps it for the next write.</summary>
+    public Statement Command(string sql)
+    {
+        if (!statements.TryGetValue(sql, out var statement))
+        {
+            var command = Connection.CreateCommand();
+            command.CommandText = sql;
+            statement = new Statement(command);
+            statements[sql] = statement;
+        }
+
+        statement.Inner.Parameters.Clear();
+        statement.Inner.Transaction = Transaction;
+        return statement;
+    }
+
+    public void Dispose()
+    {
+        foreach (var statement in statements.Values)
+        {
+            statement.Inner.Dispose();
+        }
+
+        statements.Clear();
+        Connection.Dispose();
+    }
+
+    /// <summary>A kept statement; <see cref="Dispose"/> does nothing, so the usual using blocks keep working.</summary>
+    public sealed class Statement(SqliteCommand inner) : IDisposable
+    {
+        public SqliteCommand Inner { get; } = inner;
+
+        public SqliteParameterCollection Parameters => Inner.Parameters;
+
+        public int ExecuteNonQuery() => Inner.ExecuteNonQuery();
+
+        public object? ExecuteScalar() => Inner.ExecuteScalar();
+
+        public SqliteDataReader ExecuteReader() => Inner.ExecuteReader();
+
+        public void Dispose()
+        {
+        }
+    }
+}

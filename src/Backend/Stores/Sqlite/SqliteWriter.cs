@@ -1,0 +1,156 @@
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace SlingStack.Backend.Stores.Sqlite;
+
+/// <summary>
+/// The one writer of a SQLite store. Writes wait in a queue; the writer takes every write that is
+/// waiting (up to a group's size) and commits them in one transaction, each inside its own savepoint
+/// so that one failing write undoes only itself. A write's task completes only after its group is
+/// committed, so an acknowledged write survives a kill of the process. SQLite allows one writer at a
+/// time anyway; grouping turns a commit per write into a commit per group.
+/// </summary>
+internal sealed class SqliteWriter : IAsyncDisposable
+{
+    private const int MaxGroup = 64;
+
+    private readonly Func<SqliteConnection> open;
+    private readonly string path;
+    private SqliteWriteScope? scope;
+    private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task loop;
+
+    /// <param name="open">Opens a connection to the store.</param>
+    /// <param name="path">The store's file, looked at before each group.</param>
+    public SqliteWriter(Func<SqliteConnection> open, string path)
+    {
+        this.open = open;
+        this.path = path;
+        loop = Task.Run(RunAsync);
+    }
+
+    /// <summary>Queues a write; it runs on the writer's connection inside the group's transaction.</summary>
+    public Task<T> WriteAsync<T>(Func<SqliteWriteScope, T> work)
+    {
+        var write = new Write<T>(work);
+        if (!queue.Writer.TryWrite(write))
+        {
+            throw new ObjectDisposedException(nameof(SqliteWriter), "The store is closed.");
+        }
+
+        return write.Task;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        await loop;
+        scope?.Dispose();
+        scope = null;
+    }
+
+    private async Task RunAsync()
+    {
+        var group = new List<IWrite>(MaxGroup);
+        while (await queue.Reader.WaitToReadAsync())
+        {
+            while (group.Count < MaxGroup && queue.Reader.TryRead(out var write))
+            {
+                group.Add(write);
+            }
+
+            Commit(group);
+            group.Clear();
+        }
+    }
+
+    private void Commit(List<IWrite> group)
+    {
+        try
+        {
+            // One connection for as long as it works; a store whose file went away makes the writer open
+            // it again (and fail) instead of writing on into a file that no longer has a name.
+            if (scope is null || !File.Exists(path))
+            {
+                scope?.Dispose();
+                scope = null;
+                scope = new SqliteWriteScope(open());
+            }
+
+            using var transaction = scope.Connection.BeginTransaction();
+            scope.Transaction = transaction;
+            foreach (var write in group)
+            {
+                write.Run(scope);
+            }
+
+            transaction.Commit();
+        }
+        catch (Exception failure)
+        {
+            // The connection may be what failed: the next group starts on a new one.
+            scope?.Dispose();
+            scope = null;
+            foreach (var write in group)
+            {
+                write.Fail(failure);
+            }
+
+            return;
+        }
+
+        foreach (var write in group)
+        {
+            write.Complete();
+        }
+    }
+
+    private interface IWrite
+    {
+        void Run(SqliteWriteScope scope);
+
+        void Complete();
+
+        void Fail(Exception failure);
+    }
+
+    private sealed class Write<T>(Func<SqliteWriteScope, T> work) : IWrite
+    {
+        private readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? result;
+        private Exception? error;
+
+        public Task<T> Task => done.Task;
+
+        public void Run(SqliteWriteScope scope)
+        {
+            scope.Command("SAVEPOINT one_write;").ExecuteNonQuery();
+            try
+            {
+                result = work(scope);
+                scope.Command("RELEASE one_write;").ExecuteNonQuery();
+            }
+            catch (Exception failure) when (failure is not OutOfMemoryException)
+            {
+                // Only this write is undone; a failure that leaves the transaction unusable fails the group when it commits.
+                error = failure;
+                scope.Command("ROLLBACK TO one_write;").ExecuteNonQuery();
+                scope.Command("RELEASE one_write;").ExecuteNonQuery();
+            }
+        }
+
+        public void Complete()
+        {
+            if (error is not null)
+            {
+                done.TrySetException(error);
+            }
+            else
+            {
+                done.TrySetResult(result!);
+            }
+        }
+
+        public void Fail(Exception failure) => done.TrySetException(error ?? failure);
+    }
+}

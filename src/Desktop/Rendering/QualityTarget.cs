@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+using SlingStack.Engine.Runtime;
+
+namespace SlingStack.Desktop.Rendering;
+
+/// <summary>
+/// Where the 3D scene is drawn for the quality preset in force: straight into the window's multisampled
+/// back buffer for a full-scale preset with multisampling, otherwise into a single-sampled picture at the
+/// preset's share of the window's size, stretched over the window. The UI is drawn after, always at full size.
+/// </summary>
+internal sealed class QualityTarget : IDisposable
+{
+    private RenderTexture2D target;
+    private bool loaded;
+
+    public void Draw(World world, SceneRenderer renderer)
+    {
+        var preset = world.Quality.Current;
+        if (preset.Multisampling && preset.RenderScale >= 1f)
+        {
+            Release();
+            renderer.Draw(world);
+            return;
+        }
+
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        float scale = Math.Clamp(preset.RenderScale, 0.1f, 1f);
+        int targetWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        int targetHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        if (!loaded || target.Texture.Width != targetWidth || target.Texture.Height != targetHeight)
+        {
+            Release();
+            target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            loaded = true;
+        }
+
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(world);
+        Raylib.EndTextureMode();
+
+        // A render texture's rows run bottom-up: a negative source height turns it the right way.
+        Raylib.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadRenderTexture(target);
+            loaded = false;
+        }
+    }
+}
