@@ -136,7 +136,7 @@ internal static class ShotCountTool
                 case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0:
                     i++;
                     break;
-                case "--levels" when TryParseRange(value, out first, out last):
+                case "--levels" when ToolArguments.TryParseRange(value, out first, out last) && first >= 1:
                     i++;
                     break;
                 default:
@@ -145,16 +145,5 @@ internal static class ShotCountTool
         }
 
         return true;
-    }
-
-    private static bool TryParseRange(string text, out int first, out int last)
-    {
-        int dash = text.IndexOf('-', StringComparison.Ordinal);
-        string a = dash < 0 ? text : text[..dash];
-        string b = dash < 0 ? text : text[(dash + 1)..];
-        last = 0;
-        return int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out first)
-            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out last)
-            && first >= 1 && last >= first;
     }
 }

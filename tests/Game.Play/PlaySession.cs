@@ -4,6 +4,7 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Core;
+using SlingStack.Game.Duel;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
@@ -52,6 +53,13 @@ public sealed class PlaySession : IDisposable
         Name = scene.FindComponent<Online.SimpleNameUI>() ?? throw new InvalidOperationException("no name in the play scene");
         Rankhall = scene.FindComponent<Online.RankhallService>() ?? throw new InvalidOperationException("no leaderboard client in the play scene");
         Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
+
+        // The duel's parts are switched off outside a duel.
+        Mode = scene.FindComponent<EnvSetMode>() ?? throw new InvalidOperationException("no mode switch in the play scene");
+        Duel = scene.FindComponent<DuelStarter>() ?? throw new InvalidOperationException("no duel starter in the play scene");
+        Opponent = scene.FindComponent<LevelManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent in the play scene");
+        OpponentSling = scene.FindComponent<SlingshotLinear3DNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's sling in the play scene");
+        OpponentBoxManager = scene.FindComponent<BoxManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's box watcher in the play scene");
         Host.Frame();
         if (dismissNamePanel && Name.renamePanel is { ActiveSelf: true })
         {
@@ -81,6 +89,19 @@ public sealed class PlaySession : IDisposable
 
     /// <summary>The home screen's tab bar and play entries.</summary>
     public ButtonHome Hub { get; }
+
+    public EnvSetMode Mode { get; }
+
+    public DuelStarter Duel { get; }
+
+    public LevelManagerNPC Opponent { get; }
+
+    public SlingshotLinear3DNPC OpponentSling { get; }
+
+    public BoxManagerNPC OpponentBoxManager { get; }
+
+    /// <summary>The opponent's current box's properties, or null between boxes.</summary>
+    public BoxProperty? OpponentModel => Opponent.currentObject is { IsDestroyed: false } model ? model.GetComponent<BoxProperty>() : null;
 
     public Engine.Scenes.SceneObject Box => BoxManager.SceneObject;
 
@@ -134,6 +155,13 @@ public sealed class PlaySession : IDisposable
             return false;
         }
 
+        return Host.RunUntil(() => ReadyToShoot, 200);
+    }
+
+    /// <summary>Starts a duel as the result card's invitation does, and waits until the player's first box is at the sling.</summary>
+    public bool StartDuel()
+    {
+        Duel.StartDuel();
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 

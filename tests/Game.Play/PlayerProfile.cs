@@ -2,17 +2,18 @@ namespace SlingStack.Game.Play;
 
 /// <summary>
 /// How well a simulated player pulls: the spread of the pull error in world units of bar travel
-/// (one unit is 333 on the 0-1000 pull display), and an aim offset along the lane that a person's
-/// sense of distance adds.
+/// (one unit is 333 on the 0-1000 pull display), an aim offset along the lane that a person's sense
+/// of distance adds, and a person's pace: the seconds spent looking at the lane before pressing and
+/// holding the pull before letting go.
 /// </summary>
-public sealed record PlayerProfile(string Name, float PullError, float AimError)
+public sealed record PlayerProfile(string Name, float PullError, float AimError, float LookSeconds = 0f, float HoldSeconds = 0f)
 {
-    /// <summary>Watches the pull number closely: about ±2 on the display.</summary>
-    public static PlayerProfile Careful { get; } = new("careful", 0.006f, 0.1f);
+    /// <summary>Watches the pull number closely, about ±2 on the display, and takes its time over it.</summary>
+    public static PlayerProfile Careful { get; } = new("careful", 0.006f, 0.1f, LookSeconds: 1.2f, HoldSeconds: 1.4f);
 
-    /// <summary>Lets go roughly where it feels right: about ±10 on the display.</summary>
-    public static PlayerProfile Sloppy { get; } = new("sloppy", 0.03f, 0.4f);
+    /// <summary>Lets go roughly where it feels right, about ±10 on the display, and quickly.</summary>
+    public static PlayerProfile Sloppy { get; } = new("sloppy", 0.03f, 0.4f, LookSeconds: 0.4f, HoldSeconds: 0.3f);
 
-    /// <summary>No error at all, for tests that need a shot to land.</summary>
+    /// <summary>No error and no pause at all, for tests that need a shot to land.</summary>
     public static PlayerProfile Exact { get; } = new("exact", 0f, 0f);
 }

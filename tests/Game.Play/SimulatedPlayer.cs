@@ -79,6 +79,7 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
 
         int boxesBefore = Session.Level.currentIndex;
         Shots++;
+        Pause(Profile.LookSeconds);
         host.Press(Session.DragStart);
         if (!PullUntilAttached())
         {
@@ -89,6 +90,7 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         float wanted = Math.Clamp(pull.Value + (Gaussian() * Profile.PullError), 0.01f, Session.Sling.maxDistance);
         host.MoveTo(FingerFor(wanted), 12);
         host.RunUntil(() => MathF.Abs(Session.Box.Transform.Position.Z - Session.Sling.dragPos.Z) < 1e-4f, 90);
+        Pause(Profile.HoldSeconds);
         host.Release();
         return FollowShot(boxesBefore);
     }
@@ -131,6 +133,15 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         }
 
         return ShotResult.NotTaken;
+    }
+
+    /// <summary>A person's pause; the game runs on (the opponent keeps shooting in a duel).</summary>
+    private void Pause(float seconds)
+    {
+        if (seconds > 0f)
+        {
+            Session.Host.RunSeconds(seconds);
+        }
     }
 
     /// <summary>Presses the rotate button that reaches a fitting angle in fewer turns.</summary>

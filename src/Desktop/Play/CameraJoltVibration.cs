@@ -14,8 +14,8 @@ public sealed class CameraJoltVibration(World world) : IVibration
     public void Vibrate()
     {
         Log.Info("Vibrate");
-        var scene = world.ActiveScene;
-        var camera = scene.FindComponent<Camera>();
+        // The camera that draws: the campaign's or the duel's.
+        var camera = RenderRegistry.Of(world).MainCamera;
         if (camera is null)
         {
             return;

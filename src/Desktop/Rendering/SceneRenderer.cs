@@ -18,6 +18,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor NoCameraColor = EngineColor.FromBytes(40, 44, 52);
 
+    // rlgl's face names for its cull switch.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LineDrawer lines = new();
@@ -93,7 +97,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var glow = look.EmissionColor;
             var emission = new Vector3(glow.R, glow.G, glow.B) * look.EmissionStrength;
             Raylib.SetShaderValue(shader, locations.Emission, emission, ShaderUniformDataType.Vec3);
-            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            var model = renderer.Transform.LocalToWorldMatrix;
+
+            // A mirrored object (the opponent's box) turns its triangles' winding over: cull its other faces.
+            bool mirrored = model.GetDeterminant() < 0f;
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
+            }
+
+            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
+            }
         }
     }
 

@@ -15,12 +15,16 @@ public sealed partial class LevelManager
     // How long the result panel waits for the disk before it opens regardless (a failing disk is logged by the store).
     private const float StoreWaitLimit = 3f;
 
+    /// <summary>The level-end ceremony runs: from its first step until its buttons are back.</summary>
+    public bool IsLevelEndRunning { get; private set; }
+
     /// <summary>
     /// The level-end ceremony of the campaign and of the player's side of a duel: progress kept, a pause
     /// long enough for a cheer, the result panel with its stars, the coins counted up, then the buttons.
     /// </summary>
     public IEnumerator DelayShowPanelDone()
     {
+        IsLevelEndRunning = true;
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
         IAPBuy.Instance?.FirstOpenAdd();
         AudioManager.Instance?.StopMusic();
@@ -35,6 +39,7 @@ public sealed partial class LevelManager
         yield return regenerate;
         buttonHome?.SceneObject.SetActive(true);
         buttonNext_PlayAgain?.SceneObject.SetActive(true);
+        IsLevelEndRunning = false;
     }
 
     /// <summary>Hides and shows the random level's spawner so it lays out a fresh set for next time.</summary>

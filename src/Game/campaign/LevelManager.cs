@@ -151,6 +151,7 @@ public sealed partial class LevelManager : Behaviour
         int count = levels.Length;
         if (EnvSetMode.cam0pvp1)
         {
+            _LevelManagerNPC?.SetLevels(levels);
             index = GetRandomLevelIndex();
             randomLevelIndex = index;
         }
@@ -280,6 +281,11 @@ public sealed partial class LevelManager : Behaviour
             s.boxRunning = false;
         }
 
+        if (EnvSetMode.cam0pvp1)
+        {
+            _LevelManagerNPC?.StartLevel(randomLevelIndex);
+        }
+
         SetText(textShowLevel, LevelCaption(displayLevel));
         panelDoneLevel?.SetActive(false);
 
@@ -338,6 +344,12 @@ public sealed partial class LevelManager : Behaviour
         var templates = CurrentTemplates();
         if (currentIndex >= templates.Length)
         {
+            // In a duel the opponent may have finished in this very frame: the level ends once.
+            if (isLevelCompleted)
+            {
+                return;
+            }
+
             EnvSetMode.lose0win1 = true;
             StartRoutine(DelayShowPanelDone());
             return;

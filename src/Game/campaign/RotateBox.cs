@@ -71,7 +71,7 @@ public sealed class RotateBox : Behaviour
         var pose = child.Transform;
         float target = SnapToClosest(pose.Yaw + angle);
         var startRotation = pose.LocalRotation;
-        var endRotation = ToLocal(pose, Angles.FromYaw(target));
+        var endRotation = TurnHop.ToLocal(pose, Angles.FromYaw(target));
         turnStartPosition = pose.LocalPosition;
         float t = 0f;
         while (t < duration)
@@ -84,8 +84,7 @@ public sealed class RotateBox : Behaviour
 
             t += Clock.DeltaTime;
             float u = Math.Clamp(t / duration, 0f, 1f);
-            pose.LocalRotation = Quaternion.Slerp(startRotation, endRotation, u);
-            pose.LocalPosition = turnStartPosition + new Vector3(0f, MathF.Sin(MathF.PI * u) * jumpHeight, 0f);
+            TurnHop.Pose(pose, turnStartPosition, startRotation, endRotation, u, u, jumpHeight);
             yield return null;
         }
 
@@ -93,32 +92,7 @@ public sealed class RotateBox : Behaviour
     }
 
     /// <summary>The element of <see cref="gocSnap"/> nearest to <paramref name="angle"/> around the circle; the earlier one on a tie.</summary>
-    public float SnapToClosest(float angle)
-    {
-        if (gocSnap.Count == 0)
-        {
-            return angle;
-        }
-
-        float best = gocSnap[0];
-        float bestDistance = float.MaxValue;
-        foreach (float g in gocSnap)
-        {
-            float d = Angles.Normalize360(g - angle);
-            if (d > 180f)
-            {
-                d -= 360f;
-            }
-
-            if (MathF.Abs(d) < bestDistance)
-            {
-                bestDistance = MathF.Abs(d);
-                best = g;
-            }
-        }
-
-        return best;
-    }
+    public float SnapToClosest(float angle) => ShotMath.SnapToClosest(angle, gocSnap);
 
     protected override void OnEnabled()
     {
@@ -144,13 +118,10 @@ public sealed class RotateBox : Behaviour
         }
     }
 
-    private static Quaternion ToLocal(Transform pose, Quaternion world) =>
-        pose.Parent is { } parent ? Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world) : world;
-
     private void Land(SceneObject child)
     {
         var pose = child.Transform;
-        pose.LocalRotation = ToLocal(pose, Angles.FromYaw(SnapToClosest(pose.Yaw)));
+        pose.LocalRotation = TurnHop.ToLocal(pose, Angles.FromYaw(SnapToClosest(pose.Yaw)));
         pose.LocalPosition = turnStartPosition;
         AudioManager.Instance?.PlaySFX(AudioManager.Instance.grounded);
         isAnimating = false;

@@ -47,7 +47,7 @@ public static class HomePanelBuilder
 
         var campaign = CampaignEntryBuilder.Build(root.Transform);
         var duel = HubKit.Frame(root.Transform, "Duel Screen", "Duel");
-        HubKit.ComingCard(duel.Body, UiIcon.Bolt, UiPalette.Accent, "Race a rival", "A rival shoots on the lane beside yours: land every box first to win.")
+        HubKit.ComingCard(duel.Body, UiIcon.Bolt, UiPalette.Accent, "Race a rival", "A rival shoots from the far end of your lane: land every box first to win.")
             .SceneObject.AddComponent<ScaleEffect>(e => e.ScaleUp = true);
         // The instrument fills this frame (MonochordPanelBuilder).
         var instrument = HubKit.Frame(root.Transform, "Instrument Screen", "Monochord");

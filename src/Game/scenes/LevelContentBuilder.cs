@@ -7,9 +7,10 @@ using SlingStack.Game.Content;
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
-/// The campaign's level parents: authored levels are templates outside the scene (nothing of them
-/// is live until the level flow copies a box); the random level is the spawner itself, in the scene
-/// out of sight, because it generates its boxes when it is switched on.
+/// The campaign's and the duel's level parents: authored levels are templates outside the scene (nothing
+/// of them is live until a level flow copies a box); the random level is the spawner itself, in the
+/// scene out of sight, because it generates its boxes when it is switched on. The duel plays authored
+/// levels only: the spawner lays out its set for the mode of the level that ended before.
 /// </summary>
 public static class LevelContentBuilder
 {
@@ -20,10 +21,20 @@ public static class LevelContentBuilder
         var levels = new SceneObject[authored.Count];
         for (int i = 0; i < authored.Count; i++)
         {
-            levels[i] = i == CampaignLevels.RandomLevel ? RandomLevel(parts, model) : Authored(i, authored[i], parts.Lane, model);
+            levels[i] = i == CampaignLevels.RandomLevel ? RandomLevel(parts, model) : Authored($"Level{i + 1:00}", authored[i], parts.Lane, model);
         }
 
         parts.CampaignLevels = levels;
+
+        var duels = DuelLevels.All;
+        var duelLevels = new SceneObject[duels.Count];
+        for (int i = 0; i < duels.Count; i++)
+        {
+            duelLevels[i] = Authored($"Duel{i + 1:00}", duels[i], parts.Lane, model);
+        }
+
+        parts.DuelLevels = duelLevels;
+
         // The fresher tables come from the game's backend, at the addresses it serves them under.
         var backend = Platform.GamePlatform.Backend(parts.Scene.World);
         parts.LevelConfig = parts.Scene.CreateObject("Level Config").AddComponent<LevelConfigManager>(m =>
@@ -33,9 +44,9 @@ public static class LevelContentBuilder
         });
     }
 
-    private static SceneObject Authored(int index, LevelBox[] boxes, LaneParts lane, int modelLayer)
+    private static SceneObject Authored(string name, LevelBox[] boxes, LaneParts lane, int modelLayer)
     {
-        var level = new SceneObject($"Level{index + 1:00}") { Layer = modelLayer };
+        var level = new SceneObject(name) { Layer = modelLayer };
         foreach (var box in boxes)
         {
             var template = BoxModels.Create(box.Shape, box.Kind, box.TargetZ, box.Yaw, lane, modelLayer);

@@ -14,6 +14,9 @@ public sealed class PlayLayers
         Out = world.Layers.Define(PlayLayout.OutLayer);
         Clone = world.Layers.Define(PlayLayout.CloneLayer);
         Model = world.Layers.Define(PlayLayout.ModelLayer);
+        OpponentBox = world.Layers.Define(PlayLayout.OpponentBoxLayer);
+        OpponentBar = world.Layers.Define(PlayLayout.OpponentBarLayer);
+        OpponentOut = world.Layers.Define(PlayLayout.OpponentOutLayer);
     }
 
     public int Box { get; }
@@ -30,16 +33,23 @@ public sealed class PlayLayers
 
     public int Model { get; }
 
+    public int OpponentBox { get; }
+
+    public int OpponentBar { get; }
+
+    public int OpponentOut { get; }
+
     /// <summary>
-    /// Only the live box touches anything: the bar, the lane, the holes' floors and the out-of-bounds
-    /// zone. The copies in the holes lie below the lane's top and touch nothing, so the live box
-    /// never catches on the stack; templates and preview copies touch nothing either.
+    /// Only the live boxes touch anything: each its own bar and out-of-bounds zone, and both the lane and
+    /// the holes' floors; the two boxes never touch each other. The copies in the holes lie below the
+    /// lane's top and touch nothing, so a live box never catches on a stack; templates and preview
+    /// copies touch nothing either.
     /// </summary>
     public static PlayLayers Define(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var layers = new PlayLayers(world);
-        int[] all = [0, layers.Box, layers.Bar, layers.Lane, layers.Day, layers.Out, layers.Clone, layers.Model];
+        int[] all = [0, layers.Box, layers.Bar, layers.Lane, layers.Day, layers.Out, layers.Clone, layers.Model, layers.OpponentBox, layers.OpponentBar, layers.OpponentOut];
         foreach (int a in all)
         {
             foreach (int b in all)
@@ -52,6 +62,10 @@ public sealed class PlayLayers
         world.Physics.SetLayersTouch(layers.Box, layers.Lane, true);
         world.Physics.SetLayersTouch(layers.Box, layers.Day, true);
         world.Physics.SetLayersTouch(layers.Box, layers.Out, true);
+        world.Physics.SetLayersTouch(layers.OpponentBox, layers.OpponentBar, true);
+        world.Physics.SetLayersTouch(layers.OpponentBox, layers.Lane, true);
+        world.Physics.SetLayersTouch(layers.OpponentBox, layers.Day, true);
+        world.Physics.SetLayersTouch(layers.OpponentBox, layers.OpponentOut, true);
         return layers;
     }
 }

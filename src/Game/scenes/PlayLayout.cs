@@ -15,6 +15,11 @@ public static class PlayLayout
     /// <summary>Templates and preview copies: they touch nothing.</summary>
     public const string ModelLayer = "Model";
 
+    /// <summary>The opponent's box, its bar and its out-of-bounds zone, which touch only each other, the holes' floors and the lane.</summary>
+    public const string OpponentBoxLayer = "BoxNPC";
+    public const string OpponentBarLayer = "BarNPC";
+    public const string OpponentOutLayer = "OutNPC";
+
     public const float LaneWidth = 2.4f;
     public const float SlotLength = 2f;
     public const float LaneThickness = 0.3f;
@@ -82,6 +87,27 @@ public static class PlayLayout
     public static readonly Vector3 CameraPosition = new(0f, 10f, -10f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 6f);
     public const float FieldOfView = 50f;
+
+    /// <summary>
+    /// The duel's stage: the player's lane ends at the middle, z 14, where the opponent's begins; the
+    /// opponent's half is the player's turned about that point, so its box rests at 26 and its bar behind
+    /// it at the mirror of the player's, and a box that crosses into the other half is out of bounds.
+    /// </summary>
+    public const float DuelMiddleZ = 14f;
+    public const float DuelLaneEndZ = DuelMiddleZ + 1f;
+    public static readonly Vector3 OpponentLaneOrigin = new(0f, -0.003f, 2f * DuelMiddleZ);
+    public static readonly Vector3 OpponentBoxRest = new(0f, 0f, 26f);
+    public static readonly Vector3 OpponentBarRest = new(0f, 0f, 26.92f);
+    public static readonly Vector3 OpponentLeftPost = new(-1.35f, 0f, 26.92f);
+    public static readonly Vector3 OpponentRightPost = new(1.35f, 0f, 26.92f);
+    public static readonly Vector3 OpponentStackPosition = new(-2.3f, 0f, 27.4f);
+    public static readonly Vector3 DuelOutZoneSize = new(4f, 1.2f, 3f);
+    public static readonly Vector3 DuelOutZoneCenter = new(0f, 0f, DuelLaneEndZ + 2.5f);
+    public static readonly Vector3 OpponentOutZoneCenter = new(0f, 0f, (2f * DuelMiddleZ) - DuelOutZoneCenter.Z);
+
+    /// <summary>Higher and further back than the campaign's: both halves, both slings and both stacks in one view.</summary>
+    public static readonly Vector3 DuelCameraPosition = new(0f, 13f, -16f);
+    public static readonly Vector3 DuelCameraTarget = new(0f, 0f, 9.5f);
 
     /// <summary>Templates and the random level's spawner live out of sight.</summary>
     public static readonly Vector3 StorePosition = new(0f, -100f, 0f);

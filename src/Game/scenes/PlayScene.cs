@@ -19,6 +19,14 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public SceneObject LaneRoot { get; set; } = null!;
 
+    /// <summary>What only the campaign shows; the mode switch hides it in a duel.</summary>
+    public SceneObject GameCam { get; set; } = null!;
+
+    /// <summary>What only a duel shows: the opponent's half of the lane with its sling, box and stack, and the duel's camera.</summary>
+    public SceneObject GamePVP { get; set; } = null!;
+
+    public EnvHouse EnvHouse { get; set; } = null!;
+
     public Camera Camera { get; set; } = null!;
 
     public CameraManager CameraManager { get; set; } = null!;
@@ -38,6 +46,14 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public SceneObject Preview { get; set; } = null!;
 
     public SceneObject[] CampaignLevels { get; set; } = [];
+
+    public SceneObject[] DuelLevels { get; set; } = [];
+
+    public DuelStage Duel { get; set; } = null!;
+
+    public Duel.EnvSetMode Mode { get; set; } = null!;
+
+    public Duel.DuelStarter DuelStarter { get; set; } = null!;
 
     public SceneObject RandomLevel { get; set; } = null!;
 

@@ -4,7 +4,8 @@ namespace SlingStack.Game.Scenes;
 
 /// <summary>
 /// Assembles the play scene "GamePlay" in steps, so a loading screen can move between them:
-/// the stage, the sling and the box, the levels, the screens, and last the references between them.
+/// the stage, the sling and the box, the duel's half of the lane, the levels, the screens, and last the
+/// references between them.
 /// </summary>
 public static class PlaySceneBuilder
 {
@@ -15,6 +16,7 @@ public static class PlaySceneBuilder
         StageBuilder.Build(parts);
         yield return 0.25f;
         SlingBuilder.Build(parts);
+        DuelStageBuilder.Build(parts);
         yield return 0.45f;
         LevelContentBuilder.Build(parts);
         yield return 0.7f;

@@ -35,7 +35,7 @@ public static class PlaySceneWiring
         var level = parts.Scene.CreateObject("Level Manager").AddComponent<Campaign.LevelManager>();
         parts.LevelManager = level;
         parts.RotateBox = parts.Scene.CreateObject("Rotate Box").AddComponent<Campaign.RotateBox>();
-        var opponent = parts.Scene.CreateObject("Opponent Level Manager").AddComponent<Duel.LevelManagerNPC>();
+        var opponent = parts.Duel.Level;
         ConnectOnline(parts);
 
         sling.box = parts.Box;
@@ -60,15 +60,19 @@ public static class PlaySceneWiring
         boxManager._levelManager = level;
         boxManager._slingshotLinear3D = sling;
         boxManager._CameraManager = parts.CameraManager;
+        boxManager._CameraManagerPVP = parts.Duel.CameraManager;
         boxManager._lightPulse = parts.LightPulse;
 
-        var camera = parts.CameraManager;
-        camera.box = parts.Box;
-        camera._slingshotLinear3D = sling;
-        camera.btnCamFlSwitch = inGame.CameraFollow;
-        camera.camFollowImg = inGame.CameraFollowIcon;
-        camera.spriteOn = ProceduralSprites.Icon(UiIcon.Camera);
-        camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
+        // Both cameras follow the player's box and share the switch.
+        foreach (var camera in new[] { parts.CameraManager, parts.Duel.CameraManager })
+        {
+            camera.box = parts.Box;
+            camera._slingshotLinear3D = sling;
+            camera.btnCamFlSwitch = inGame.CameraFollow;
+            camera.camFollowImg = inGame.CameraFollowIcon;
+            camera.spriteOn = ProceduralSprites.Icon(UiIcon.Camera);
+            camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
+        }
 
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
@@ -78,6 +82,7 @@ public static class PlaySceneWiring
 
         level.box = parts.Box;
         level.chaLevel = parts.CampaignLevels;
+        level.chaLevelPVP = parts.DuelLevels;
         level.panelDoneLevel = parts.Done.Root;
         level.panelHome = parts.Home.Root;
         level.panelIngame = inGame.Root;
@@ -106,6 +111,7 @@ public static class PlaySceneWiring
         level.NotePVP_In = parts.DuelInvite.Note;
 
         HubWiring.Connect(parts);
+        ConnectDuel(parts, level);
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
@@ -122,5 +128,60 @@ public static class PlaySceneWiring
             opener.parts = parts;
             opener.screen = request.Name;
         }
+    }
+
+    /// <summary>The opponent's half, the mode switch and the duel's start, after the player's side exists.</summary>
+    private static void ConnectDuel(PlayScene parts, Campaign.LevelManager level)
+    {
+        var layers = parts.Layers;
+        var duel = parts.Duel;
+        var sling = duel.Sling;
+        sling.box = duel.Box;
+        sling.levelManagerNPC = duel.Level;
+
+        duel.BarTrigger._slingshotLinear3DNPC = sling;
+        duel.BarTrigger.objectLayer = LayerMask.Of(layers.OpponentBox);
+        duel.BarTrigger.box = duel.Box;
+
+        var watcher = duel.BoxManager;
+        watcher.dayLayer = LayerMask.Of(layers.Day);
+        watcher.outLayer = LayerMask.Of(layers.OpponentOut);
+        watcher.clonesParent = duel.Clones;
+        watcher._levelManagerNPC = duel.Level;
+        watcher._levelManager = level;
+        watcher._slingshotLinear3DNPC = sling;
+        watcher._lightPulse = parts.LightPulse;
+
+        var flow = duel.Level;
+        flow.box = duel.Box;
+        flow.boxManagerNPC = watcher;
+        flow.stackTemp = duel.Preview;
+        flow._SlingshotLinear3DNPC = sling;
+        flow.objInCha = duel.LaneRoot;
+        flow.objInDP1 = parts.Lane.PieceA;
+        flow.objInDP2 = parts.Lane.PieceB;
+        flow._levelManager = level;
+        flow._levelConfigManager = parts.LevelConfig;
+        flow.hopTarget = PlayLayout.OpponentBoxRest;
+
+        var scene = parts.Scene;
+        parts.Mode = scene.CreateObject("Env Set Mode").AddComponent<Duel.EnvSetMode>(m =>
+        {
+            m.EnvHouse = parts.EnvHouse.SceneObject;
+            m.GameCam = parts.GameCam;
+            m.GamePVP = parts.GamePVP;
+            m.button_campaign = parts.Home.HomeTab.CampaignEntry;
+            m.button_PVP = parts.Home.HomeTab.DuelEntry;
+        });
+
+        // Created after the level flow, so the invitation's own handler runs before the duel starts.
+        parts.DuelStarter = scene.CreateObject("Duel Starter").AddComponent<Duel.DuelStarter>(d =>
+        {
+            d.levelManager = level;
+            d.envSetMode = parts.Mode;
+            d.tryButton = parts.DuelInvite.TryPvp;
+            d.resultLine = parts.DuelInvite.Result;
+        });
+        parts.DuelInvite.Race.OnClick.Add(parts.DuelStarter.StartDuel);
     }
 }

@@ -21,19 +21,7 @@ public static class SlingBuilder
         var slingObject = scene.CreateObject("Sling");
         parts.Sling = slingObject.AddComponent<SlingshotLinear3D>();
 
-        var bar = scene.CreateObject("Sling Bar", slingObject.Transform);
-        bar.Layer = parts.Layers.Bar;
-        bar.Transform.Position = PlayLayout.BarRest;
-        bar.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.BevelledBox(PlayLayout.BarVisualSize, 0.08f, 2);
-            r.Material = new Material("Bar", BarColor);
-        });
-        bar.AddComponent<BoxCollider>(c =>
-        {
-            c.size = PlayLayout.BarTriggerSize;
-            c.IsTrigger = true;
-        });
+        var bar = Bar(scene, slingObject.Transform, "Sling Bar", parts.Layers.Bar, PlayLayout.BarRest);
         parts.BarTrigger = bar.AddComponent<BarTrigger>();
 
         var postMaterial = new Material("Post", PostColor);
@@ -60,13 +48,42 @@ public static class SlingBuilder
         sling.stretchAudio = stretch;
         sling.rubberSource = rubber;
 
-        parts.Box = scene.CreateObject("Box");
-        parts.Box.Layer = parts.Layers.Box;
-        parts.Box.Transform.Position = PlayLayout.BoxRest;
+        parts.Box = BoxRoot(scene, null, "Box", parts.Layers.Box, PlayLayout.BoxRest);
+        parts.BoxManager = parts.Box.AddComponent<BoxManager>();
+    }
 
-        // The sling drives the box along the lane and holds its height; the body only ever drops it
-        // straight into a hole, so the other axes and the rotation stay locked.
-        parts.Box.AddComponent<Body>(b =>
+    /// <summary>A sling bar with its picture and its sensor, a trigger that the box touches.</summary>
+    public static SceneObject Bar(Scene scene, Transform parent, string name, int layer, Vector3 rest)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var bar = scene.CreateObject(name, parent);
+        bar.Layer = layer;
+        bar.Transform.Position = rest;
+        bar.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(PlayLayout.BarVisualSize, 0.08f, 2);
+            r.Material = new Material("Bar", BarColor);
+        });
+        bar.AddComponent<BoxCollider>(c =>
+        {
+            c.size = PlayLayout.BarTriggerSize;
+            c.IsTrigger = true;
+        });
+        return bar;
+    }
+
+    /// <summary>
+    /// A box root: the sling drives it along the lane and holds its height; the body only ever drops it
+    /// straight into a hole, so the other axes and the rotation stay locked. Its collider takes each
+    /// model's outline.
+    /// </summary>
+    public static SceneObject BoxRoot(Scene scene, Transform? parent, string name, int layer, Vector3 rest)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var box = scene.CreateObject(name, parent);
+        box.Layer = layer;
+        box.Transform.Position = rest;
+        box.AddComponent<Body>(b =>
         {
             b.mass = 1f;
             b.freezePositionX = true;
@@ -74,15 +91,15 @@ public static class SlingBuilder
             b.freezePositionZ = true;
             b.freezeRotation = true;
         });
-        parts.Box.AddComponent<BoxCollider>(c =>
+        box.AddComponent<BoxCollider>(c =>
         {
             c.center = new Vector3(0f, PlayLayout.ModelLift(1f), 0f);
             c.size = Vector3.One;
         });
-        parts.BoxManager = parts.Box.AddComponent<BoxManager>();
+        return box;
     }
 
-    private static SceneObject Post(Scene scene, Transform parent, string name, Vector3 top, Material material)
+    public static SceneObject Post(Scene scene, Transform parent, string name, Vector3 top, Material material)
     {
         var post = scene.CreateObject(name, parent);
         post.Transform.Position = top;
@@ -97,7 +114,7 @@ public static class SlingBuilder
         return post;
     }
 
-    private static LineRenderer Band(Scene scene, Transform parent, string name) =>
+    public static LineRenderer Band(Scene scene, Transform parent, string name) =>
         scene.CreateObject(name, parent).AddComponent<LineRenderer>(l =>
         {
             l.Width = 0.35f;

@@ -1,44 +1,48 @@
 using System.Numerics;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The world around the shot: camera, lights, the lane's fixed parts and the out-of-bounds zone.</summary>
+/// <summary>
+/// The world around the shot: the campaign's camera, lane end and out-of-bounds zone (under GameCam,
+/// which the mode switch hides in a duel), the house scenery with its lights, the deck and the preview.
+/// </summary>
 public static class StageBuilder
 {
     public static readonly Color Sky = Color.FromHex("#BFDDEB");
+
+    public static readonly Material ShelfMaterial = new("Shelf", Color.FromHex("#B7D3C4"));
 
     public static void Build(PlayScene parts)
     {
         var scene = parts.Scene;
         parts.Lane = new LaneParts(parts.Layers.Lane, parts.Layers.Day);
 
-        var cameraObject = scene.CreateObject("Main Camera");
+        // What only the campaign shows: its camera, the run-out past its last slot with the end board, and the strips beside the lane.
+        parts.GameCam = scene.CreateObject("GameCam");
+        var cameraObject = scene.CreateObject("Main Camera", parts.GameCam.Transform);
         cameraObject.Transform.Position = PlayLayout.CameraPosition;
         cameraObject.Transform.LookAt(PlayLayout.CameraTarget);
-        parts.Camera = cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = PlayLayout.FieldOfView;
-            c.NearClip = 0.1f;
-            c.FarClip = 120f;
-            c.ClearColor = Sky;
-        });
+        parts.Camera = AddCamera(cameraObject);
         parts.CameraManager = cameraObject.AddComponent<CameraManager>();
 
-        var sun = scene.CreateObject("Sun");
+        var house = scene.CreateObject("EnvHouse");
+        parts.EnvHouse = house.AddComponent<EnvHouse>();
+        var sun = scene.CreateObject("Sun", house.Transform);
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
-        sun.AddComponent<Light>(l =>
+        parts.EnvHouse.sun = sun.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Directional;
             l.Intensity = 0.8f;
             l.Color = Color.FromBytes(255, 247, 232);
         });
 
-        var glow = scene.CreateObject("Pulse Light");
+        var glow = scene.CreateObject("Pulse Light", house.Transform);
         glow.Transform.Position = new Vector3(0f, 3.5f, 9f);
         glow.AddComponent<Light>(l =>
         {
@@ -53,6 +57,7 @@ public static class StageBuilder
             p.duration = 1.6f;
             p.overshootAmount = 0.9f;
         });
+        parts.EnvHouse.glow = parts.LightPulse;
 
         // Holes and lane pieces of the running level go under the lane root; the deck and the end stay.
         parts.LaneRoot = scene.CreateObject("Lane");
@@ -67,7 +72,7 @@ public static class StageBuilder
         });
 
         // Past the last slot the lane runs on, plain, to beyond the far end where an overshooting box is put back.
-        var runOut = scene.CreateObject("Run-Out");
+        var runOut = scene.CreateObject("Run-Out", parts.GameCam.Transform);
         runOut.Layer = parts.Layers.Lane;
         float runOutLength = PlayLayout.RunOutEndZ - PlayLayout.LaneEndZ;
         runOut.Transform.Position = new Vector3(0f, PlayLayout.LaneTop, (PlayLayout.LaneEndZ + PlayLayout.RunOutEndZ) / 2f);
@@ -77,7 +82,7 @@ public static class StageBuilder
             r.Material = parts.Lane.Dark;
         });
 
-        var end = scene.CreateObject("Lane End");
+        var end = scene.CreateObject("Lane End", parts.GameCam.Transform);
         end.Transform.Position = new Vector3(0f, PlayLayout.LaneTop - 0.02f, PlayLayout.RunOutEndZ + 0.15f);
         end.AddComponent<MeshRenderer>(r =>
         {
@@ -87,7 +92,7 @@ public static class StageBuilder
 
         foreach (var centre in PlayLayout.OutZoneCentres)
         {
-            var outZone = scene.CreateObject("Out Of Bounds");
+            var outZone = scene.CreateObject("Out Of Bounds", parts.GameCam.Transform);
             outZone.Layer = parts.Layers.Out;
             outZone.Transform.Position = centre;
             outZone.AddComponent<BoxCollider>(c =>
@@ -102,7 +107,7 @@ public static class StageBuilder
         shelf.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
-            r.Material = new Material("Shelf", Color.FromHex("#B7D3C4"));
+            r.Material = ShelfMaterial;
         });
 
         parts.Clones = scene.CreateObject("Stack");
@@ -112,6 +117,19 @@ public static class StageBuilder
         {
             l.axis = Axis.Z;
             l.extraSpacing = 0.15f;
+        });
+    }
+
+    /// <summary>A play camera: the campaign's and the duel's look the same but for where they stand.</summary>
+    public static Camera AddCamera(SceneObject cameraObject)
+    {
+        ArgumentNullException.ThrowIfNull(cameraObject);
+        return cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = PlayLayout.FieldOfView;
+            c.NearClip = 0.1f;
+            c.FarClip = 120f;
+            c.ClearColor = Sky;
         });
     }
 }

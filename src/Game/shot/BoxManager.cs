@@ -6,6 +6,7 @@ using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Duel;
 using SlingStack.Game.Platform;
 
 namespace SlingStack.Game.Shot;
@@ -26,9 +27,10 @@ public sealed class BoxManager : Behaviour
     public LevelManager? _levelManager;
     public SlingshotLinear3D? _slingshotLinear3D;
     public CameraManager? _CameraManager;
-    public LightPulse? _lightPulse;
 
-    private const string CloneLayerName = "clone";
+    /// <summary>The duel's camera, which takes the punch while a duel is played.</summary>
+    public CameraManager? _CameraManagerPVP;
+    public LightPulse? _lightPulse;
 
     private static readonly Vector3 RestPosition = new(0f, 0f, 0.3f);
     private static readonly WaitSeconds CheerDelay = Wait.Seconds(0.7f);
@@ -79,33 +81,7 @@ public sealed class BoxManager : Behaviour
     }
 
     /// <summary>Leaves an inert copy of the landed box in its hole: colliders and visuals, no body and no game logic on its root.</summary>
-    public void SpawnStaticClone()
-    {
-        var root = SceneObject;
-        Transform.LocalScale = Vector3.One;
-        var p = Transform.Position;
-        p.Y = MathF.Round(p.Y * 100f, MidpointRounding.ToEven) / 100f;
-        Transform.Position = p;
-
-        var copy = Instantiate(root, p, Transform.Rotation, clonesParent?.Transform);
-        if (copy is null)
-        {
-            return;
-        }
-
-        int cloneLayer = World?.Layers.IndexOf(CloneLayerName) ?? -1;
-        if (cloneLayer < 0)
-        {
-            Log.Warning("BoxManager: no layer named \"clone\"; the copy keeps its layers");
-        }
-        else
-        {
-            SetLayerRecursively(copy.Transform, cloneLayer);
-        }
-
-        _lightPulse?.ResetFromMax();
-        StripRoot(copy);
-    }
+    public void SpawnStaticClone() => LandingWatch.SpawnStaticClone(this, Vector3.One, clonesParent, _lightPulse);
 
     public void ClearClones()
     {
@@ -163,40 +139,6 @@ public sealed class BoxManager : Behaviour
         }
     }
 
-    private static void SetLayerRecursively(Transform transform, int layer)
-    {
-        transform.SceneObject.Layer = layer;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            SetLayerRecursively(transform.GetChild(i), layer);
-        }
-    }
-
-    private static void StripRoot(SceneObject copy)
-    {
-        var gameAssembly = typeof(BoxManager).Assembly;
-        for (int i = 0; i < copy.ComponentCount; i++)
-        {
-            var component = copy.GetComponentAt(i);
-            if (component is Body body)
-            {
-                // Removal waits for the end of the frame; until then the copy must not fall.
-                body.isKinematic = true;
-                body.useGravity = false;
-                Destroy(body);
-            }
-            else if (component.GetType().Assembly == gameAssembly)
-            {
-                if (component is Behaviour behaviour)
-                {
-                    behaviour.Enabled = false;
-                }
-
-                Destroy(component);
-            }
-        }
-    }
-
     private void Hit(LevelManager level, SlingshotLinear3D sling)
     {
         SpawnStaticClone();
@@ -226,7 +168,8 @@ public sealed class BoxManager : Behaviour
             GamePlatform.Vibration(world).Vibrate();
         }
 
-        _CameraManager?.ShakeCam(1f);
+        var camera = EnvSetMode.cam0pvp1 && _CameraManagerPVP is not null ? _CameraManagerPVP : _CameraManager;
+        camera?.ShakeCam(1f);
     }
 
     private void CheckRest()
@@ -248,22 +191,11 @@ public sealed class BoxManager : Behaviour
             return;
         }
 
-        var p = Transform.Position;
-        if (Vector3.Distance(p, lastPosition) < idleThreshold)
+        if (LandingWatch.RestCheck(Transform.Position, ref lastPosition, ref idleTimer, checkInterval, idleThreshold, idleTimeRequired, ignoreAcross: false))
         {
-            idleTimer += checkInterval;
-            if (idleTimer >= idleTimeRequired)
-            {
-                AudioManager.Instance?.Miss();
-                StartRoutine(DelayedReset());
-            }
+            AudioManager.Instance?.Miss();
+            StartRoutine(DelayedReset());
         }
-        else
-        {
-            idleTimer = 0f;
-        }
-
-        lastPosition = p;
     }
 
     private void SetVerticalLock(bool locked)

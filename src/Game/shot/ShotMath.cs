@@ -113,25 +113,39 @@ public static class ShotMath
         Vector3.Dot(velocity, rest - position) < 0f;
 
     /// <summary>
-    /// The lane speed at which a bar pulled <paramref name="pull"/> along <paramref name="pullAxis"/> from
-    /// <paramref name="rest"/> and let go passes its rest point, replayed on a fixed <paramref name="step"/>
-    /// with the live spring's maths; 0 when it settles first or has not passed within <see cref="LaunchSimulationTime"/>.
+    /// The lane speed at which a bar pulled <paramref name="pull"/> back from its rest and let go passes its
+    /// rest point, replayed on a fixed <paramref name="step"/> with the live spring's maths; 0 when it
+    /// settles first or has not passed within <see cref="LaunchSimulationTime"/>. The bar moves only along
+    /// the lane, so the replay keeps its offset from the rest along z alone; the direction of the pull
+    /// makes no difference to the speed.
     /// </summary>
-    public static float SimulateLaunchSpeed(float pull, Vector3 rest, Vector3 pullAxis, float maxDistance, float strength, float damping, float maxSpeed, float settleThreshold, float step)
+    public static float SimulateLaunchSpeed(float pull, float maxDistance, float strength, float damping, float maxSpeed, float settleThreshold, float step)
     {
         float h = MathF.Max(step, MinimumSimulationStep);
-        var position = rest + (pullAxis * Math.Clamp(pull, 0f, MathF.Max(maxDistance, 0f)));
-        var velocity = Vector3.Zero;
+        float x = Math.Clamp(pull, 0f, MathF.Max(maxDistance, 0f));
+        float v = 0f;
+
+        // v += (−k x − c v) h, written as two independent products so each step waits on fewer results.
+        float keep = 1f - (damping * h);
+        float pullBack = -strength * h;
+        float settle2 = settleThreshold * settleThreshold;
         int steps = (int)MathF.Ceiling((LaunchSimulationTime / h) - 1e-3f);
         for (int i = 0; i < steps; i++)
         {
-            SpringStep(ref position, ref velocity, rest, strength, damping, maxSpeed, h);
-            if (MovesAwayFromRest(velocity, position, rest))
+            v = (v * keep) + (x * pullBack);
+            float speed = MathF.Abs(v);
+            if (speed > maxSpeed)
             {
-                return MathF.Abs(velocity.Z);
+                v = speed > 0.00001f ? v * (maxSpeed / speed) : 0f;
             }
 
-            if (IsSettled(position, velocity, rest, settleThreshold))
+            x += v * h;
+            if (v * x > 0f)
+            {
+                return MathF.Abs(v);
+            }
+
+            if (v * v < settle2 && x * x < settle2)
             {
                 return 0f;
             }
@@ -147,14 +161,14 @@ public static class ShotMath
     /// The pull whose simulated launch slides <paramref name="distance"/>, by twenty halvings of [0, maxDistance]:
     /// an unreachable distance gives a pull just short of the longest, a box that cannot slow a pull near 0.
     /// </summary>
-    public static float EstimatePullForDistance(float distance, float deceleration, Vector3 rest, Vector3 pullAxis, float maxDistance, float strength, float damping, float maxSpeed, float settleThreshold, float step)
+    public static float EstimatePullForDistance(float distance, float deceleration, float maxDistance, float strength, float damping, float maxSpeed, float settleThreshold, float step)
     {
         float lo = 0f;
         float hi = maxDistance;
         float mid = (lo + hi) / 2f;
         for (int i = 0; i < PullSearchSteps; i++)
         {
-            float speed = SimulateLaunchSpeed(mid, rest, pullAxis, maxDistance, strength, damping, maxSpeed, settleThreshold, step);
+            float speed = SimulateLaunchSpeed(mid, maxDistance, strength, damping, maxSpeed, settleThreshold, step);
             if (TravelDistance(speed, deceleration) < distance)
             {
                 lo = mid;
@@ -211,6 +225,38 @@ public static class ShotMath
     public static bool InAssistWindow(float predicted, float targetZ, float range) =>
         targetZ - range <= predicted && predicted <= targetZ + range;
 
+    /// <summary>The signed shortest turn from <paramref name="from"/> to <paramref name="to"/> in degrees, in (−180, 180].</summary>
+    public static float ShortestAngle(float from, float to)
+    {
+        float d = to - from;
+        d -= 360f * MathF.Floor(d / 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>The element of <paramref name="snapAngles"/> nearest to <paramref name="angle"/> around the circle; the earlier one on a tie; the angle itself when the list is empty.</summary>
+    public static float SnapToClosest(float angle, List<float> snapAngles)
+    {
+        ArgumentNullException.ThrowIfNull(snapAngles);
+        if (snapAngles.Count == 0)
+        {
+            return angle;
+        }
+
+        float best = snapAngles[0];
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < snapAngles.Count; i++)
+        {
+            float distance = MathF.Abs(ShortestAngle(angle, snapAngles[i]));
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = snapAngles[i];
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>A yaw (degrees) fits one of the snap angles within 2°.</summary>
     public static bool IsValidYaw(float yaw, List<float>? snapAngles)
     {
@@ -221,14 +267,7 @@ public static class ShotMath
 
         for (int i = 0; i < snapAngles.Count; i++)
         {
-            float d = snapAngles[i] - yaw;
-            d -= 360f * MathF.Floor(d / 360f);
-            if (d > 180f)
-            {
-                d -= 360f;
-            }
-
-            if (MathF.Abs(d) <= 2f)
+            if (MathF.Abs(ShortestAngle(yaw, snapAngles[i])) <= 2f)
             {
                 return true;
             }

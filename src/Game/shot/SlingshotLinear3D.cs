@@ -230,23 +230,13 @@ public sealed partial class SlingshotLinear3D : Behaviour
             return;
         }
 
-        var barPos = bar.Transform.Position;
-        ShotMath.SpringStep(ref barPos, ref barVelocity, barStartPos, springStrength, springDamping, maxBarSpeed, Clock.DeltaTime);
-        bar.Transform.Position = barPos;
-
-        if (!releasedAtCenter)
+        if (BarSpring.Step(bar.Transform, box.Transform, ref barVelocity, barStartPos, barOffset, !releasedAtCenter, springStrength, springDamping, maxBarSpeed, Clock.DeltaTime))
         {
-            box.Transform.Position = barPos - barOffset;
-            if (ShotMath.MovesAwayFromRest(barVelocity, barPos, barStartPos))
-            {
-                Fire();
-            }
+            Fire();
         }
 
-        if (ShotMath.IsSettled(barPos, barVelocity, barStartPos, springStopThreshold))
+        if (BarSpring.Settle(bar.Transform, ref barVelocity, barStartPos, springStopThreshold))
         {
-            barVelocity = Vector3.Zero;
-            bar.Transform.Position = barStartPos;
             isSpringing = false;
         }
     }

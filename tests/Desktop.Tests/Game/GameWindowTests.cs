@@ -85,6 +85,43 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         Assert.InRange(end.Share(colors, PlayView.ScreenRect(view.Done.Caption), "ink"), 0.01f, 0.5f);
     }
 
+    [WindowFact]
+    public void Open_duel_races_the_opponent_on_the_far_half_of_the_lane_in_view_with_the_players()
+    {
+        using var view = new PlayView(540, 960, duel: true);
+        var colors = new Palette(
+            ("lane", view.Lane.Light.Color),
+            ("deck", view.Lane.Dark.Color),
+            ("rim", view.Lane.HoleRim.Color),
+            ("sky", StageBuilder.Sky),
+            ("bar", SlingBuilder.BarColor),
+            ("wood", BoxMaterials.Wood.Material.Color),
+            ("shelf", StageBuilder.ShelfMaterial.Color));
+        var picture = scratch.File("duel.png");
+
+        var result = DesktopRunner.Run(display.Name, [
+            "--data-dir", scratch.File("data"), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02", "--seed", "3",
+            "--open", "duel", "--quit-after", "16", "--screenshot", $"{picture}@2.0"]);
+
+        Assert.True(result.ExitCode == 0, result.Transcript);
+        Assert.DoesNotContain("[ERR]", result.Output);
+        Assert.Contains("Opening screen: duel", result.Output);
+        Assert.Contains("Opponent launch towards z ", result.Output);
+        Assert.Contains("Opponent landed a box at z ", result.Output);
+
+        // Both halves of the lane are drawn, each with its sling and box at its end (the opponent's box hides its bar).
+        var shot = Screenshot.Load(picture);
+        string[] laneColours = ["lane", "deck", "rim", "wood"];
+        var near = Region(view, new Vector3(-1f, PlayLayout.LaneTop, 2f), new Vector3(1f, PlayLayout.LaneTop, 12f));
+        var far = Region(view, new Vector3(-1f, PlayLayout.LaneTop, 16f), new Vector3(1f, PlayLayout.LaneTop, 26f));
+        Assert.InRange(shot.Share(colors, near, laneColours), 0.8f, 1f);
+        Assert.InRange(shot.Share(colors, far, laneColours), 0.8f, 1f);
+        var nearBar = Region(view, PlayLayout.BarRest - new Vector3(0.5f, 0.1f, 0.1f), PlayLayout.BarRest + new Vector3(0.5f, 0.1f, 0.1f));
+        var farBox = Region(view, PlayLayout.OpponentBoxRest + new Vector3(-0.4f, -0.2f, -0.4f), PlayLayout.OpponentBoxRest + new Vector3(0.4f, 0.4f, 0.4f));
+        Assert.InRange(shot.Share(colors, nearBar, "bar"), 0.3f, 1f);
+        Assert.InRange(shot.Share(colors, farBox, "wood"), 0.5f, 1f);
+    }
+
     /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
     private static UiRect Region(PlayView view, Vector3 min, Vector3 max)
     {

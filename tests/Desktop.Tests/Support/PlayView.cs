@@ -16,13 +16,14 @@ public sealed class PlayView : IDisposable
 {
     private readonly HeadlessHost host;
 
-    public PlayView(int width, int height)
+    /// <param name="duel">Looks through the duel's camera instead of the campaign's.</param>
+    public PlayView(int width, int height, bool duel = false)
     {
         host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         var scene = host.World.CreateScene("Play Layout");
         var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = PlayLayout.CameraPosition;
-        cameraObject.Transform.LookAt(PlayLayout.CameraTarget);
+        cameraObject.Transform.Position = duel ? PlayLayout.DuelCameraPosition : PlayLayout.CameraPosition;
+        cameraObject.Transform.LookAt(duel ? PlayLayout.DuelCameraTarget : PlayLayout.CameraTarget);
         Camera = cameraObject.AddComponent<Camera>(c => c.FieldOfView = PlayLayout.FieldOfView);
 
         Lane = new LaneParts(0, 0);

@@ -33,9 +33,13 @@ public sealed class Screenshot
     public Color AtEnginePoint(Vector3 screen) => Pixel((int)MathF.Round(screen.X), Height - 1 - (int)MathF.Round(screen.Y));
 
     /// <summary>The share of a rectangle's pixels (engine pixels) that <paramref name="colors"/> calls <paramref name="name"/>, every <paramref name="step"/>th pixel read.</summary>
-    public float Share(Palette colors, SlingStack.Engine.UI.UiRect rect, string name, int step = 1)
+    public float Share(Palette colors, SlingStack.Engine.UI.UiRect rect, string name, int step = 1) => Share(colors, rect, [name], step);
+
+    /// <summary>The share of the rectangle's pixels (engine pixels) that show any of <paramref name="names"/>.</summary>
+    public float Share(Palette colors, SlingStack.Engine.UI.UiRect rect, IReadOnlyList<string> names, int step = 1)
     {
         ArgumentNullException.ThrowIfNull(colors);
+        ArgumentNullException.ThrowIfNull(names);
         int hits = 0;
         int all = 0;
         for (int y = (int)rect.Y; y < (int)rect.YMax; y += step)
@@ -43,7 +47,15 @@ public sealed class Screenshot
             for (int x = (int)rect.X; x < (int)rect.XMax; x += step)
             {
                 all++;
-                hits += colors.Classify(AtEnginePoint(new Vector3(x, y, 0f))) == name ? 1 : 0;
+                string seen = colors.Classify(AtEnginePoint(new Vector3(x, y, 0f)));
+                for (int i = 0; i < names.Count; i++)
+                {
+                    if (names[i] == seen)
+                    {
+                        hits++;
+                        break;
+                    }
+                }
             }
         }
 

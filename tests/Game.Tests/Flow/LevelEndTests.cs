@@ -3,7 +3,6 @@ using SlingStack.Engine.Logging;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
-using SlingStack.Game.Platform;
 using SlingStack.Game.Play;
 
 namespace SlingStack.Game.Tests.Flow;
@@ -31,12 +30,15 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(["{\"name\":\"lv_done\",\"parameters\":{\"level\":\"lv10\"}}", "{\"name\":\"lv10\"}"], events);
         Assert.True(session.Host.LogCapture.Contains("Analytics: lv_done level=lv10", LogLevel.Information));
 
-        // Accepting goes home with the note, and the invitation stays away after a restart of the screen.
+        // Accepting leaves the note on the home card, notes the invitation as taken and starts a duel at once.
         Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
         session.Click(session.Level.TryPVP);
         Assert.True(session.Level.NotePVP_In!.ActiveSelf);
-        Assert.True(session.Level.panelHome!.ActiveSelf);
         Assert.Equal(1, session.Host.World.Preferences.GetInt("pvp"));
+        Assert.False(session.Level.TryPVP.SceneObject.ActiveSelf);
+        Assert.True(EnvSetMode.cam0pvp1);
+        Assert.True(session.Level.isGamePlaying);
+        Assert.False(session.Level.panelHome!.ActiveSelf);
     }
 
     [Theory]
@@ -257,18 +259,5 @@ public sealed class LevelEndTests : IDisposable
         return (stored.GetInt("displayLevel"), stored.GetInt(CoinManager.PREF_COIN, 5), stored.GetInt(CoinManager.PREF_COIN_PENDING));
     }
 
-    /// <summary>The event log's lines without their time stamps.</summary>
-    private List<string> ReadEvents()
-    {
-        var analytics = (EventLogAnalytics)GamePlatform.Analytics(session.Host.World);
-        analytics.WaitForWrites();
-        var lines = new List<string>();
-        foreach (var line in File.ReadAllLines(analytics.FilePath))
-        {
-            int name = line.IndexOf("\"name\"", StringComparison.Ordinal);
-            lines.Add("{" + line[name..]);
-        }
-
-        return lines;
-    }
+    private List<string> ReadEvents() => AnalyticsLines.Read(session);
 }

@@ -58,7 +58,7 @@ public sealed class SharedShotMathTests
         { "snap volume at half pull", () => ShotMath.SnapVolume(0.5f), 0.55f, 1e-6f },
         { "snap volume without pull", () => ShotMath.SnapVolume(0f), 0.1f, 1e-6f },
 
-        // Pulled 1 along +z, strength 200, damping 3, cap 25, h 0.02, stepped by hand: v = −4, −7.44, −10.0784,
+        // Pulled 1, strength 200, damping 3, cap 25, h 0.02, stepped by hand: v = −4, −7.44, −10.0784,
         // −11.752224, −12.385441, −11.989829 while z = 0.92, 0.7712, 0.569632, 0.334588, 0.086879, −0.152918:
         // the sixth step passes the rest point
         { "launch speed of a pull of 1", () => Launch(1f, 0.02f), 11.989829f, 1e-3f },
@@ -84,7 +84,7 @@ public sealed class SharedShotMathTests
         // count of 1,000. The pull that slides 8 units at deceleration 5 needs a launch of √80 = 8.944; an
         // undamped quarter swing gives p ω, damping 3 takes e^(−ζπ/2) = e^(−0.1061 × 1.5708) = 0.8464 of it,
         // so p ≈ 8.944 / (14.142 × 0.8464) = 0.747.
-        float pull = ShotMath.EstimatePullForDistance(8f, 5f, Vector3.Zero, Vector3.UnitZ, 3f, 200f, 3f, 25f, 0.01f, 0.0001f);
+        float pull = ShotMath.EstimatePullForDistance(8f, 5f, 3f, 200f, 3f, 25f, 0.01f, 0.0001f);
 
         Assert.InRange(pull, 0.70f, 0.80f);
         Assert.InRange(Launch(1f, 0.0001f), 11f, 12.5f);
@@ -93,7 +93,7 @@ public sealed class SharedShotMathTests
     [Fact]
     public void A_distance_beyond_the_longest_pull_gives_a_pull_just_short_of_it()
     {
-        float pull = ShotMath.EstimatePullForDistance(1000f, 5f, Vector3.Zero, Vector3.UnitZ, 3f, 200f, 3f, 25f, 0.01f, 0.02f);
+        float pull = ShotMath.EstimatePullForDistance(1000f, 5f, 3f, 200f, 3f, 25f, 0.01f, 0.02f);
 
         Assert.InRange(pull, 3f - 1e-5f, 3f - 1e-7f);
     }
@@ -108,5 +108,5 @@ public sealed class SharedShotMathTests
     private static Vector3 Spring(Vector3 velocity, Vector3 offset) => ShotMath.SpringVelocity(velocity, offset, 200f, 3f, 25f, 0.02f);
 
     private static float Launch(float pull, float step) =>
-        ShotMath.SimulateLaunchSpeed(pull, Vector3.Zero, Vector3.UnitZ, 3f, 200f, 3f, 25f, 0.01f, step);
+        ShotMath.SimulateLaunchSpeed(pull, 3f, 200f, 3f, 25f, 0.01f, step);
 }

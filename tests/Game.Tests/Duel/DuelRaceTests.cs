@@ -1,0 +1,159 @@
+using SlingStack.Engine.Hosting;
+using SlingStack.Game.Campaign;
+using SlingStack.Game.Duel;
+using SlingStack.Game.Economy;
+using SlingStack.Game.Play;
+using SlingStack.Game.Shot;
+using SlingStack.Game.Tests.Flow;
+
+namespace SlingStack.Game.Tests.Duel;
+
+/// <summary>Whole duels on the real play scene: the player's lane against the opponent's hand, to the result on the home card.</summary>
+public sealed class DuelRaceTests : IDisposable
+{
+    private readonly PlaySession session = new();
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void A_race_the_player_finishes_first_is_a_win_shown_on_the_home_card()
+    {
+        int coins = CoinManager.Instance!.currentCoin;
+        Assert.True(session.StartDuel());
+        Assert.True(EnvSetMode.cam0pvp1);
+        Assert.True(session.Opponent.SceneObject.ActiveInHierarchy);
+
+        Assert.True(new SimulatedPlayer(session, PlayerProfile.Exact).PlayLevel() > 0);
+        Assert.True(EnvSetMode.lose0win1);
+        Assert.True(session.Opponent.currentIndex < session.Opponent.levels[session.Opponent.currentLevel].objectsToSpawn.Length, "the player finished first");
+        Assert.True(session.Host.RunUntil(() => session.Duel.resultLine!.SceneObject.ActiveInHierarchy, 600));
+
+        Assert.Equal("You Win!", session.Duel.resultLine!.text);
+        Assert.True(session.Level.panelHome!.ActiveSelf);
+        Assert.False(EnvSetMode.cam0pvp1);
+        Assert.False(session.Opponent.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, EnvSetMode.countWin);
+        Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.PvpWinKey));
+        Assert.Equal(["{\"name\":\"pvp_run\",\"parameters\":{\"pvp_result\":\"win\"}}"], AnalyticsLines.Read(session));
+
+        // The win's coins still in flight when the duel went home all arrive.
+        session.Host.RunSeconds(2f);
+        Assert.Equal(coins + (3 * session.Level.coinEnd), CoinManager.Instance.currentCoin);
+
+        // The line goes once the next level starts.
+        Assert.True(session.StartCampaign());
+        Assert.False(session.Duel.resultLine.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_race_the_opponent_finishes_first_is_a_loss_with_its_boxes_stacked_at_28_minus_their_targets()
+    {
+        Assert.True(session.StartDuel());
+        var templates = session.Opponent.levels[session.Opponent.currentLevel].objectsToSpawn;
+        var targets = Array.ConvertAll(templates, t => t!.GetComponent<BoxProperty>()!.targetZ);
+
+        // The opponent's holes lie in its lane's own frame: local z T, world z 28 − T.
+        var holes = session.Opponent.objInCha!.Transform;
+        foreach (float t in targets)
+        {
+            Assert.Contains(Enumerable.Range(0, holes.ChildCount), i =>
+                MathF.Abs(holes.GetChild(i).LocalPosition.Z - t) < 1e-4f && MathF.Abs(holes.GetChild(i).Position.Z - (28f - t)) < 1e-3f);
+        }
+
+        Assert.True(session.Host.RunUntil(() => session.OpponentSling.isLaunched, 600));
+        Assert.Equal(28f - targets[0], session.OpponentSling.targetZ);
+
+        // The player never shoots.
+        Assert.True(session.Host.RunUntil(() => session.Duel.resultLine!.SceneObject.ActiveInHierarchy, 20_000));
+        Assert.Equal("You Lose!", session.Duel.resultLine!.text);
+        Assert.False(EnvSetMode.lose0win1);
+        Assert.Equal(0, EnvSetMode.countWin);
+        Assert.Equal(0, session.Host.World.Preferences.GetInt(LevelManager.PvpWinKey));
+        Assert.Equal(["{\"name\":\"pvp_run\",\"parameters\":{\"pvp_result\":\"lose\"}}"], AnalyticsLines.Read(session));
+
+        // One mirrored copy in each of the opponent's holes, each exactly at its mirrored target.
+        var stack = session.OpponentBoxManager.clonesParent!.Transform;
+        Assert.Equal(targets.Length, stack.ChildCount);
+        for (int i = 0; i < targets.Length; i++)
+        {
+            var copy = stack.GetChild(i);
+            Assert.Equal(28f - targets[i], copy.Position.Z);
+            Assert.Equal(-1f, copy.LossyScale.Z);
+        }
+
+        Assert.True(session.Host.LogCapture.Contains("Opponent landed a box at z " + (28f - targets[^1]).ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void Both_sides_finishing_in_the_same_frame_end_the_duel_once()
+    {
+        Assert.True(session.StartDuel());
+        Assert.True(session.Host.RunUntil(() => session.OpponentModel is not null, 200));
+        int last = session.Level.levels[session.Level.currentLevel].objectsToSpawn.Length - 1;
+        session.Level.currentIndex = last;
+        session.Opponent.currentIndex = last;
+
+        // Both last boxes land in the same frame; their hand-overs end together a second later.
+        session.Level.OnBoxCollision();
+        session.Opponent.OnBoxCollisionNPC();
+        Assert.True(session.Host.RunUntil(() => session.Duel.resultLine!.SceneObject.ActiveInHierarchy, 600));
+        session.Host.RunSeconds(2f);
+
+        Assert.Single(AnalyticsLines.Read(session));
+        Assert.Equal(1, session.Host.LogCapture.Count("Analytics: pvp_run"));
+        Assert.Equal("You Win!", session.Duel.resultLine!.text);
+        Assert.Equal(1, EnvSetMode.countWin);
+    }
+
+    [Fact]
+    public void Home_during_the_opponents_shot_resets_the_opponent_and_goes_back_to_the_campaign()
+    {
+        Assert.True(session.StartDuel());
+        var sling = session.OpponentSling;
+        Assert.True(session.Host.RunUntil(() => sling.hasContactAnchor && sling.currentPull > 0.05f, 600));
+
+        session.Click(session.Level.buttonHomeSetting!);
+
+        Assert.False(sling.isDragging);
+        Assert.False(sling.wasAttachedWhileDragging);
+        Assert.Equal(0f, sling.currentPull);
+        Assert.Null(sling.npcRoutine);
+        Assert.Equal(sling.barStartPos, sling.bar!.Transform.Position);
+        session.Host.RunFrames(2);
+        Assert.False(EnvSetMode.cam0pvp1);
+        Assert.False(session.Opponent.SceneObject.ActiveInHierarchy);
+        Assert.False(session.Duel.resultLine!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Open_duel_starts_a_race_at_once_with_the_duel_row_of_the_stored_progress()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "slingstack-duel-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new PlaySession(new HeadlessHostOptions { DataFolder = folder }))
+            {
+                first.Host.World.Preferences.SetInt(LevelManager.PvpWinKey, 1);
+                first.Host.World.Preferences.SetInt(LevelManagerNPC.DuelsPlayedKey, 4);
+                first.Host.World.Preferences.Save();
+            }
+
+            using var duel = new PlaySession(new HeadlessHostOptions { DataFolder = folder }, openScreen: "duel");
+            Assert.True(duel.Host.RunUntil(() => duel.ReadyToShoot, 200));
+
+            Assert.True(duel.Host.LogCapture.Contains("Opening screen: duel"));
+            Assert.True(EnvSetMode.cam0pvp1);
+            Assert.Equal(1, duel.Level.currentLevel);
+            Assert.Equal(duel.Level.currentLevel, duel.Opponent.currentLevel);
+            Assert.Same(duel.Level.levels, duel.Opponent.levels);
+            Assert.Equal(LevelConfigManager.levelDictNPC![4].ar, duel.Opponent.lastAssistRange);
+            Assert.Equal(LevelConfigManager.levelDict![1].ar, duel.Level.lastAssistRange);
+            Assert.Equal(5, duel.Host.World.Preferences.GetInt(LevelManagerNPC.DuelsPlayedKey));
+            Assert.Equal(1, EnvSetMode.countWin);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
