@@ -16,7 +16,7 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
     [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
-    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, ranks, campaign, duels, duel, settings, profile")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, ranks, campaign, duels, duel, settings, profile, monochord")]
     [InlineData("--quality", "ultra", "Unknown quality \"ultra\"; known qualities: low, medium, high")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
