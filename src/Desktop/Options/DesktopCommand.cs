@@ -157,6 +157,11 @@ public static class DesktopCommand
             Description = "Play without a network: online operations log and do nothing",
         };
 
+        var picturesDir = new Option<string?>("--pictures-dir")
+        {
+            Description = "Folder the avatar's picture browser shows (default: the user's Pictures folder)",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -164,7 +169,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, quality, deviceModel, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -191,6 +196,7 @@ public static class DesktopCommand
             Offline = parse.GetValue(offline),
             Quality = parse.GetValue(quality),
             DeviceModel = parse.GetValue(deviceModel),
+            PicturesDir = parse.GetValue(picturesDir),
             DumpAudio = parse.GetValue(dumpAudio),
         }));
         return command;

@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>No network: every online operation logs its line and does nothing.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The folder the picture browser shows; null for the user's Pictures folder.</summary>
+    public string? PicturesDir { get; init; }
+
     /// <summary>Name of the graphics quality preset to draw with for the whole run; null to restore the stored one and tune it.</summary>
     public string? Quality { get; init; }
 

@@ -31,6 +31,10 @@ public static class DesktopGame
         }
 
         GamePlatform.UseBackend(world, ConnectBackend(world, options));
+        if (options.PicturesDir is { } pictures)
+        {
+            world.Services.Set(new PicturesFolder(Path.GetFullPath(pictures)));
+        }
         if (options.OpenScreen is { } screen)
         {
             world.Services.Set(new StartScreenRequest(screen));

@@ -41,10 +41,14 @@ internal sealed class QualityTarget : IDisposable
         renderer.Draw(world);
         Raylib.EndTextureMode();
 
-        // A render texture's rows run bottom-up: a negative source height turns it the right way.
-        Raylib.ClearBackground(Color.Black);
+        // A render texture's rows run bottom-up: a negative source height turns it the right way. The picture
+        // covers the window whole and is opaque, so it is copied without blending or clearing first.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();

@@ -8,7 +8,7 @@ namespace SlingStack.Desktop.Scripting;
 /// Timed pointer and key events read from a text file, one a line:
 /// <c>0.50 down 270 600</c>, <c>0.60 move 270 700</c>, <c>1.20 up 270 700</c>, <c>2.00 key Escape</c>,
 /// <c>2.10 keydown Space</c>, <c>2.30 keyup Space</c>, <c>3.00 wheel -1</c>, <c>3.50 type Xin chào</c> (typed
-/// text: everything after the single space that follows "type"), <c>4.00 crash</c> (an exception out of the frame), <c>5.00 resize 1280 720</c> (the window's new size in pixels). Times are seconds of game time;
+/// text: everything after the single space that follows "type"), <c>4.00 crash</c> (an exception out of the frame), <c>4.50 drop PATH</c> (a file dropped on the window), <c>5.00 resize 1280 720</c> (the window's new size in pixels). Times are seconds of game time;
 /// pointer coordinates are window pixels with the origin at the top-left. Blank lines and lines starting
 /// with '#' are skipped.
 /// </summary>
@@ -102,6 +102,16 @@ public sealed class InputScript
                 }
 
                 e = new InputScriptEvent(time, InputScriptAction.Type, default, Key.None, 0f, line[start..]);
+                return true;
+            case "drop":
+                int from = line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length + 1;
+                if (from > line.Length)
+                {
+                    problem = "\"drop\" needs the path of the file to drop";
+                    return false;
+                }
+
+                e = new InputScriptEvent(time, InputScriptAction.Drop, default, Key.None, 0f, line[from..]);
                 return true;
             case "crash":
                 if (parts.Length != 2)

@@ -11,6 +11,9 @@ public enum InputScriptAction
     Wheel,
     Type,
 
+    /// <summary>A file dropped on the window: its path is the event's text.</summary>
+    Drop,
+
     /// <summary>Resizes the window to the event's position taken as width and height in pixels.</summary>
     Resize,
 

@@ -90,6 +90,9 @@ public sealed class InputScriptPlayer
                 }
 
                 break;
+            case InputScriptAction.Drop:
+                input.QueueFileDrop(e.Text ?? string.Empty);
+                break;
             case InputScriptAction.Resize:
                 Resize?.Invoke((int)e.Position.X, (int)e.Position.Y);
                 break;

@@ -74,8 +74,9 @@ public sealed class WindowHost
     {
         if (Options.Demo is null)
         {
-            // The game's sounds are made while the window and the sound device open.
+            // The game's sounds and built-in avatars are made while the window and the sound device open.
             Game.Content.Sound.SoundLibrary.Prepare();
+            _ = Task.Run(Game.Content.Avatars.BuiltInAvatars.Warm);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -32,6 +32,7 @@ internal sealed class WindowInput
         }
 
         TextInput.Feed(input);
+        FeedDroppedFiles(input);
         for (int i = 0; i < keys.Length; i++)
         {
             if (Raylib.IsKeyPressed(keys[i].Raylib))
@@ -43,6 +44,30 @@ internal sealed class WindowInput
             {
                 input.QueueKeyUp(keys[i].Engine);
             }
+        }
+    }
+
+    private static unsafe void FeedDroppedFiles(InputState input)
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return;
+        }
+
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { Length: > 0 } path)
+                {
+                    input.QueueFileDrop(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
         }
     }
 

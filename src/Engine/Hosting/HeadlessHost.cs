@@ -156,6 +156,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Drops a file on the window, as a player dragging it from a file manager would, and runs one frame.</summary>
+    public void DropFile(string path)
+    {
+        World.Input.QueueFileDrop(path);
+        Frame();
+    }
+
     public void Dispose()
     {
         if (disposed)

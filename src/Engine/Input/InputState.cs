@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly bool[] keysReleased = new bool[KeyCount];
     private readonly List<PendingEvent> pending = new(32);
     private readonly List<PendingEvent> processing = new(32);
+    private readonly List<string> droppedPending = new(2);
+    private readonly List<string> dropped = new(2);
     private char[] typed = new char[32];
     private int typedCount;
 
@@ -33,6 +35,9 @@ public sealed class InputState
 
     /// <summary>Characters typed since the last frame, in order (text input, not keys).</summary>
     public ReadOnlySpan<char> TypedChars => typed.AsSpan(0, typedCount);
+
+    /// <summary>Paths of files dropped on the window since the last frame, in order; empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
 
     /// <summary>The pointer is over an element of the UI that takes pointer input.</summary>
     public bool PointerOverUi { get; internal set; }
@@ -71,6 +76,13 @@ public sealed class InputState
     /// <summary>A held key that the system repeats (text editing): pressed again this frame, still held.</summary>
     public void QueueKeyRepeat(Key key) => pending.Add(new PendingEvent(EventKind.KeyRepeat, default, key, 0f));
 
+    /// <summary>A file dropped on the window (its full path), seen in <see cref="DroppedFiles"/> on the next frame.</summary>
+    public void QueueFileDrop(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        droppedPending.Add(path);
+    }
+
     public void QueueChar(char c) => pending.Add(new PendingEvent(EventKind.Char, default, Key.None, 0f, c));
 
     /// <summary>Turns the events queued since the last frame into this frame's edges.</summary>
@@ -80,6 +92,9 @@ public sealed class InputState
         PointerUp = false;
         ScrollDelta = 0f;
         typedCount = 0;
+        dropped.Clear();
+        dropped.AddRange(droppedPending);
+        droppedPending.Clear();
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
 

@@ -88,6 +88,9 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>The leaderboard client that hears every won level and duel.</summary>
     public Online.RankhallService? _RankhallService;
 
+    /// <summary>The built-in avatars, reshuffled at every 13th level end.</summary>
+    public Online.AvatarManager? _avatarManager;
+
     private const float JumpHeight = 2f;
 
     private readonly BoxColliderFit colliderFit = new();

@@ -40,6 +40,9 @@ public static class GamePlatform
 
     public static IAppInfo App(World world) => GetOrAdd<IAppInfo>(world, static () => new DesktopAppInfo());
 
+    /// <summary>Where the picture browser starts and stays inside.</summary>
+    public static PicturesFolder Pictures(World world) => GetOrAdd(world, PicturesFolder.OfUser);
+
     public static IVibration Vibration(World world) => GetOrAdd<IVibration>(world, static () => new LoggedVibration());
 
     public static IAnalytics Analytics(World world) => GetOrAdd<IAnalytics>(world, () => new EventLogAnalytics(world.DataFolder, world.WallClock));

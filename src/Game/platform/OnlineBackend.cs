@@ -1,3 +1,4 @@
+using System.Globalization;
 using SlingStack.Backend;
 using SlingStack.Backend.Client;
 using SlingStack.Backend.Contract;
@@ -17,6 +18,10 @@ namespace SlingStack.Game.Platform;
 public sealed class OnlineBackend : IDisposable
 {
     public const string DatabaseFileName = "backend.db";
+
+    // SQLite's result codes for a file that is damaged or not a database at all.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     /// <summary>Computer rivals a new embedded store is seeded with: more than a full top list.</summary>
     public const int EmbeddedRivals = 150;
@@ -201,11 +206,27 @@ public sealed class OnlineBackend : IDisposable
 
     private static async Task<IGameBackend> OpenEmbeddedAsync(string dataFolder)
     {
+        var path = Path.Combine(dataFolder, DatabaseFileName);
         var options = new BackendOptions
         {
-            Store = BackendFactory.SqlitePrefix + Path.Combine(dataFolder, DatabaseFileName),
+            Store = BackendFactory.SqlitePrefix + path,
             SeedRivals = EmbeddedRivals,
         };
+        try
+        {
+            return await BackendFactory.OpenAsync(options);
+        }
+        catch (BackendException e) when (IsDamaged(e) && KeepAside(path) is { } aside)
+        {
+            // SQLite survives a kill by itself; a file that is no database at all is kept for a look and replaced.
+            Log.Warning($"⚠️ {DatabaseFileName} is damaged ({e.InnerException?.Message}); kept as {aside}, a new one replaces it");
+        }
+        catch (BackendException e)
+        {
+            Log.Error($"❌ The embedded backend could not open {DatabaseFileName}: {e.Message}");
+            throw;
+        }
+
         try
         {
             return await BackendFactory.OpenAsync(options);
@@ -215,6 +236,44 @@ public sealed class OnlineBackend : IDisposable
             Log.Error($"❌ The embedded backend could not open {DatabaseFileName}: {e.Message}");
             throw;
         }
+    }
+
+    private static bool IsDamaged(BackendException e) =>
+        e.InnerException is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+
+    /// <summary>Moves the database and its journal files to the first free "backend.db.corrupt-N"; null when it cannot.</summary>
+    private static string? KeepAside(string path)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        for (int n = 1; n < 1000; n++)
+        {
+            var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{n}");
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside);
+                foreach (var suffix in (string[])["-wal", "-shm"])
+                {
+                    if (File.Exists(path + suffix))
+                    {
+                        File.Move(path + suffix, aside + suffix, overwrite: true);
+                    }
+                }
+
+                return aside;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"{path} could not be moved aside: {ex.Message}");
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private Task<IGameBackend> BackendAsync()

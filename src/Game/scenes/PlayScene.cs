@@ -103,6 +103,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public ProfileChip ProfileChip { get; set; } = null!;
 
+    public PictureBrowserPanel PictureBrowser { get; set; } = null!;
+
+    public Online.AvatarManager Avatars { get; set; } = null!;
+
+    public Online.ChangeAvatar Avatar { get; set; } = null!;
+
     public Online.RankhallService Rankhall { get; set; } = null!;
 
     public Online.SimpleNameUI Name { get; set; } = null!;

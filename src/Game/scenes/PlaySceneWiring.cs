@@ -25,6 +25,34 @@ public static class PlaySceneWiring
             n.closeButton = profile.Close;
             n._rankhallService = rankhall;
         });
+
+        parts.Avatars = parts.Scene.CreateObject("Avatar Manager").AddComponent<Online.AvatarManager>();
+        var browser = parts.PictureBrowser;
+        var picker = browser.Root.AddComponent<Online.PictureBrowser>(b =>
+        {
+            b.panel = browser.Root;
+            b.titleText = browser.Title;
+            b.pathText = browser.Path;
+            b.messageText = browser.Message;
+            b.upButton = browser.Up;
+            b.cancelButton = browser.Cancel;
+            b.content = browser.Grid;
+            b.tileTemplate = browser.TileTemplate;
+            b.folderSprite = ProceduralSprites.Icon(UiIcon.Folder);
+            b.pictureSprite = ProceduralSprites.Icon(UiIcon.Picture);
+        });
+
+        // On its own object, so it reads the saved avatar and hears dropped files while the panels are hidden.
+        parts.Avatar = parts.Scene.CreateObject("Change Avatar").AddComponent<Online.ChangeAvatar>(a =>
+        {
+            a.avatars.Add(profile.Avatar);
+            a.avatars.Add(parts.ProfileChip.Avatar);
+            a.button_changeAvatar = profile.ChangeAvatar;
+            a.defaultAvatar = Content.Avatars.BuiltInAvatars.Default;
+            a.picker = picker;
+            a.messageText = profile.AvatarMessage;
+            a.profilePanel = profile.Root;
+        });
     }
 
     public static void Connect(PlayScene parts)
@@ -107,6 +135,7 @@ public static class PlaySceneWiring
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
         level._RankhallService = parts.Rankhall;
+        level._avatarManager = parts.Avatars;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 

@@ -30,6 +30,7 @@ public static class PlayScreensBuilder
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.HomeTab);
         parts.Profile = ProfilePanelBuilder.Build(safe);
+        parts.PictureBrowser = PictureBrowserBuilder.Build(safe);
         var update = UpdatePanelBuilder.Build(safe);
         parts.Monochord = MonochordPanelBuilder.Build(parts.Home.Instrument, parts.Home.HomeTab.InstrumentEntry);
 

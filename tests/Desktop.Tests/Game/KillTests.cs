@@ -7,8 +7,8 @@ using Xunit.Abstractions;
 namespace SlingStack.Desktop.Tests.Game;
 
 /// <summary>
-/// The real game killed with SIGKILL at points spread over a scripted session (a switch toggled, level 1 won,
-/// its coins counted in), then started again on the same data folder: whatever it had shown as done before the
+/// The real game killed with SIGKILL at points spread over a scripted session (a name given, a switch toggled,
+/// level 1 won, its coins counted in), then started again on the same data folder: whatever it had shown as done before the
 /// kill is there, and the level and its coins are never parted. SLINGSTACK_KILL_POINTS sets how many kills
 /// (a few by default; a soak run takes hundreds), SLINGSTACK_KILL_PARALLEL how many games run side by side.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
 {
     private const int DefaultKillPoints = 4;
     private const int StartingCoins = 5;
+    private const string PlayerName = "Kilo Tester";
 
     /// <summary>Pull of the first level's box as a share of the window's height (as the window test finds it).</summary>
     private const float FirstLevelPull = 184f / 960f;
@@ -32,7 +33,7 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
     public void Dispose() => scratch.Dispose();
 
     [WindowFact]
-    public void A_game_killed_at_any_moment_restarts_with_the_level_the_coins_and_the_switch_it_had_shown()
+    public void A_game_killed_at_any_moment_restarts_with_the_name_the_switch_the_level_and_the_coins_it_had_shown()
     {
         int points = int.TryParse(Environment.GetEnvironmentVariable("SLINGSTACK_KILL_POINTS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
@@ -44,7 +45,7 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         var whole = DesktopRunner.Run(display.Name, Arguments(reference, script, quitAfter: 13.5));
         Assert.True(whole.ExitCode == 0, whole.Transcript);
         var done = StoredState.Read(reference);
-        Assert.True(done.Level == 2 && done.Pending == 0 && !done.MusicOn, whole.Transcript);
+        Assert.True(done.Level == 2 && done.Pending == 0 && !done.MusicOn && done.Name == PlayerName, whole.Transcript);
         int earned = done.Balance;
         Assert.InRange(earned, StartingCoins + 6, StartingCoins + 10);
 
@@ -129,6 +130,12 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
             problems.Add("the music switch turned off before the kill is on again");
         }
 
+        // The name is in every flush from its own on; the level's result, shown after its flush, proves it there.
+        if (levelShown && back.Name != PlayerName)
+        {
+            problems.Add("the name given before the kill is gone");
+        }
+
         tally.Add(where, left, levelShown, problems);
     }
 
@@ -139,11 +146,12 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         ["--data-dir", folder, "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02", "--seed", "23",
          "--input-script", script, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>The rename panel closed, the music switched off on the settings card, then the campaign opened and level 1 won with one shot.</summary>
+    /// <summary>A new name, the music switched off on the settings card, then the campaign opened and level 1 won with one shot.</summary>
     private static string Session()
     {
         using var view = new PlayView(540, 960);
-        var name = view.WindowPoint(view.Profile.Close);
+        var name = view.WindowPoint(view.Profile.Field);
+        var claim = view.WindowPoint(view.Profile.Claim);
         var gear = view.WindowPoint(view.Gear);
         var music = view.WindowPoint(view.Settings.Music);
         var close = view.WindowPoint(view.Settings.Close);
@@ -152,22 +160,26 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
         var press = new Vector2(270, 480);
         float pulled = MathF.Round(press.Y + (FirstLevelPull * 960));
         return string.Create(CultureInfo.InvariantCulture, $"""
-            # a newcomer's first start opens the rename panel: close it
-            0.20 down {name.X} {name.Y}
-            0.25 up {name.X} {name.Y}
-            0.40 down {gear.X} {gear.Y}
-            0.45 up {gear.X} {gear.Y}
-            0.80 down {music.X} {music.Y}
-            0.85 up {music.X} {music.Y}
-            1.20 down {close.X} {close.Y}
-            1.25 up {close.X} {close.Y}
-            1.60 down {campaign.X} {campaign.Y}
-            1.65 up {campaign.X} {campaign.Y}
-            2.00 down {play.X} {play.Y}
-            2.05 up {play.X} {play.Y}
-            3.00 down {press.X} {press.Y}
-            3.80 move {press.X} {pulled}
-            4.60 up {press.X} {pulled}
+            # a newcomer's first start opens the rename panel: a name typed and sent with its button
+            0.10 down {name.X} {name.Y}
+            0.15 up {name.X} {name.Y}
+            0.20 type {PlayerName}
+            0.40 down {claim.X} {claim.Y}
+            0.45 up {claim.X} {claim.Y}
+            # the panel's card folds away before the gear is reachable
+            0.90 down {gear.X} {gear.Y}
+            0.95 up {gear.X} {gear.Y}
+            1.30 down {music.X} {music.Y}
+            1.35 up {music.X} {music.Y}
+            1.70 down {close.X} {close.Y}
+            1.75 up {close.X} {close.Y}
+            2.10 down {campaign.X} {campaign.Y}
+            2.15 up {campaign.X} {campaign.Y}
+            2.50 down {play.X} {play.Y}
+            2.55 up {play.X} {play.Y}
+            3.50 down {press.X} {press.Y}
+            4.30 move {press.X} {pulled}
+            5.10 up {press.X} {pulled}
             """);
     }
 
@@ -185,29 +197,30 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
             {
                 0 => new KillPoint(null, TimeSpan.FromSeconds(0.3 + (2.7 * random.NextDouble()))),
                 1 => new KillPoint("Settings: musicOn off", TimeSpan.FromSeconds(7 * random.NextDouble())),
-                _ => new KillPoint("Analytics: lv_done", TimeSpan.FromSeconds(5.5 * random.NextDouble())),
+                _ => new KillPoint("Analytics: lv_done", TimeSpan.FromSeconds(8 * random.NextDouble())),
             };
         }
     }
 
     /// <summary>What the preferences file holds, read as it lies on disk (the store's defaults where a key is missing).</summary>
-    private sealed record StoredState(int Level, int Balance, int Pending, bool MusicOn)
+    private sealed record StoredState(int Level, int Balance, int Pending, bool MusicOn, string? Name)
     {
         public static StoredState Read(string folder)
         {
             var path = Path.Combine(folder, "prefs.json");
             if (!File.Exists(path))
             {
-                return new StoredState(1, StartingCoins, 0, true);
+                return new StoredState(1, StartingCoins, 0, true, null);
             }
 
             using var document = JsonDocument.Parse(File.ReadAllBytes(path));
             var ints = document.RootElement.GetProperty("ints");
             int Get(string key, int fallback) => ints.TryGetProperty(key, out var value) ? value.GetInt32() : fallback;
-            return new StoredState(Get("displayLevel", 1), Get("PLAYER_COIN", StartingCoins), Get("PLAYER_COIN_PENDING", 0), Get("musicOn", 1) == 1);
+            string? name = document.RootElement.GetProperty("strings").TryGetProperty("PLAYER_NAME", out var stored) ? stored.GetString() : null;
+            return new StoredState(Get("displayLevel", 1), Get("PLAYER_COIN", StartingCoins), Get("PLAYER_COIN_PENDING", 0), Get("musicOn", 1) == 1, name);
         }
 
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"(level {Level}, {Balance}+{Pending} coins, music {(MusicOn ? "on" : "off")})");
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"(level {Level}, {Balance}+{Pending} coins, music {(MusicOn ? "on" : "off")}, name {Name ?? "none"})");
     }
 
     /// <summary>The kills' outcomes, gathered from the parallel runs.</summary>

@@ -17,6 +17,7 @@ public sealed class InputScriptTests
     [InlineData("0.5 wheel", "line 1")]
     [InlineData("0.5 type", "line 1")]
     [InlineData("0.5 crash now", "line 1")]
+    [InlineData("0.5 drop", "line 1")]
     [InlineData("0.5 resize 1280", "line 1")]
     [InlineData("0.5 resize 1280 20", "line 1")]
     [InlineData("0.5 resize -1280 720", "line 1")]
@@ -87,5 +88,17 @@ public sealed class InputScriptTests
         host.Frame();
 
         Assert.Equal("Xin  chào", host.World.Input.TypedChars.ToString());
+    }
+
+    [Fact]
+    public void A_dropped_file_keeps_the_spaces_of_its_path()
+    {
+        using var host = new HeadlessHost();
+        var player = new InputScriptPlayer(InputScript.Parse("0.0 drop /home/me/My Pictures/ảnh 1.png", out _));
+
+        player.Feed(host.World.Input, 0.02);
+        host.Frame();
+
+        Assert.Equal(["/home/me/My Pictures/ảnh 1.png"], host.World.Input.DroppedFiles);
     }
 }
