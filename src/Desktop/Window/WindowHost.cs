@@ -142,7 +142,8 @@ public sealed class WindowHost
     private void Loop(SceneRenderer renderer)
     {
         var input = new WindowInput { ReadPointer = Options.InputScript is null };
-        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = Raylib.SetWindowSize } : null;
+        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = ResizeWindow } : null;
+        using var recorder = StartRecording();
         var screenshots = new ScreenshotQueue(Options.Screenshots);
         var meter = new FrameRateMeter();
         using var sceneTarget = new QualityTarget();
@@ -151,12 +152,19 @@ public sealed class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             long now = Stopwatch.GetTimestamp();
-            float delta = Options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+
+            // A recording made in real time says how long each of its frames was.
+            float delta = script?.NextFrameDelta() ?? Options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
             World.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(World.Input);
             script?.Feed(World.Input, clock.UnscaledTimeAsDouble + Math.Min(delta, clock.MaximumDeltaTime));
+            if (recorder is not null)
+            {
+                recorder.NextDelta = delta;
+            }
+
             World.Frame(delta);
             for (int i = 0; i < FramePumps.Count; i++)
             {
@@ -183,5 +191,40 @@ public sealed class WindowHost
         }
 
         Log.Info(meter.Summary());
+        if (Options.Demo is null)
+        {
+            Log.Info(Game.Scenes.PlayStateReport.Describe(World));
+        }
+
+        World.Input.Recorder = null;
+    }
+
+    /// <summary>A script's resize: the window gets the size, and the frame being fed sees it at once, as it saw it when recorded.</summary>
+    private void ResizeWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        World.Input.SetScreenSize(width, height);
+    }
+
+    /// <summary>The recorder of <c>--record-input</c>, hooked into the world's input; null without the option or when the file cannot be made.</summary>
+    private InputRecorder? StartRecording()
+    {
+        if (Options.RecordInput is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            var recorder = new InputRecorder(path, seed, Options.FixedDelta, World.Clock);
+            World.Input.Recorder = recorder;
+            Log.Info($"Recording input to {path}");
+            return recorder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot record input to {path}: {ex.Message}");
+            return null;
+        }
     }
 }

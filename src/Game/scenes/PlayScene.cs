@@ -41,6 +41,8 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public BoxManager BoxManager { get; set; } = null!;
 
+    public StopMarker StopMarker { get; set; } = null!;
+
     public SceneObject Clones { get; set; } = null!;
 
     public SceneObject Preview { get; set; } = null!;

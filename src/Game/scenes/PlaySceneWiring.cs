@@ -102,6 +102,13 @@ public static class PlaySceneWiring
             camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
         }
 
+        var marker = parts.StopMarker;
+        marker.sling = sling;
+        marker.levelManager = level;
+        marker.alwaysOnButton = parts.Settings.StopMarker;
+        marker.onSprite = SwitchSprites.On;
+        marker.offSprite = SwitchSprites.Off;
+
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
         rotate.nextAngle = inGame.RotateRight;
@@ -138,6 +145,16 @@ public static class PlaySceneWiring
         level._avatarManager = parts.Avatars;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
+
+        parts.Scene.CreateObject("Play Keys").AddComponent<Ui.PlayKeys>(k =>
+        {
+            k.turnLeft = inGame.RotateLeft;
+            k.turnRight = inGame.RotateRight;
+            k.home = inGame.Home;
+            k.cameraFollow = inGame.CameraFollow;
+            k.helpLine = inGame.KeysHelp;
+            k.levelManager = level;
+        });
 
         HubWiring.Connect(parts);
         ConnectDuel(parts, level);
