@@ -98,7 +98,11 @@ public static class PlayLayout
     /// <summary>
     /// The duel's stage: the player's lane ends at the middle, z 14, where the opponent's begins; the
     /// opponent's half is the player's turned about that point, so its box rests at 26 and its bar behind
-    /// it at the mirror of the player's, and a box that crosses into the other half is out of bounds.
+    /// it at the mirror of the player's. The player's box that crosses into the other half slides on over
+    /// it to the sling's far end (z 25, just short of the opponent's box) and is put back at z 1, as in the
+    /// campaign; the player's out-of-bounds strips flank the whole lane, clear of the box's line. The
+    /// opponent's box that crosses into the player's half is out of bounds there and taken back: its flow
+    /// shoots again only after a take-back, so a box put back at its far end (z 1) would end its race.
     /// </summary>
     public const float DuelMiddleZ = 14f;
     public const float DuelLaneEndZ = DuelMiddleZ + 1f;
@@ -108,9 +112,16 @@ public static class PlayLayout
     public static readonly Vector3 OpponentLeftPost = new(-1.35f, 0f, 26.92f);
     public static readonly Vector3 OpponentRightPost = new(1.35f, 0f, 26.92f);
     public static readonly Vector3 OpponentStackPosition = new(-2.3f, 0f, 27.4f);
-    public static readonly Vector3 DuelOutZoneSize = new(4f, 1.2f, 3f);
-    public static readonly Vector3 DuelOutZoneCenter = new(0f, 0f, DuelLaneEndZ + 2.5f);
-    public static readonly Vector3 OpponentOutZoneCenter = new(0f, 0f, (2f * DuelMiddleZ) - DuelOutZoneCenter.Z);
+    public static readonly Vector3 DuelOutZoneSize = new(1f, 1.2f, 2f * (DuelMiddleZ - DeckStartZ));
+
+    public static readonly Vector3[] DuelOutZoneCentres =
+    [
+        new(OutZoneCentres[0].X, 0f, DuelMiddleZ),
+        new(OutZoneCentres[1].X, 0f, DuelMiddleZ),
+    ];
+
+    public static readonly Vector3 OpponentOutZoneSize = new(4f, 1.2f, 3f);
+    public static readonly Vector3 OpponentOutZoneCenter = new(0f, 0f, DuelMiddleZ - 1f - 2.5f);
 
     /// <summary>Higher and further back than the campaign's: both halves, both slings and both stacks in one view.</summary>
     public static readonly Vector3 DuelCameraPosition = new(0f, 13f, -16f);

@@ -31,6 +31,7 @@ public static class PlayScreensBuilder
         parts.Profile = ProfilePanelBuilder.Build(safe);
         parts.PictureBrowser = PictureBrowserBuilder.Build(safe);
         var update = UpdatePanelBuilder.Build(safe);
+        parts.Monochord = MonochordPanelBuilder.Build(parts.Home.Instrument, parts.Home.HomeTab.InstrumentEntry);
 
         // After every panel: the popups cover them, and the top row (coin counter, gear) shows over all of them.
         parts.Upgrades = UpgradePopupBuilder.Build(safe);
