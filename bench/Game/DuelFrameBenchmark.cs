@@ -3,9 +3,9 @@ using BenchmarkDotNet.Attributes;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Core;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Play;
-using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Bench.Game;

@@ -2,6 +2,7 @@ using SlingStack.Engine.Particles;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Core;
 using SlingStack.Game.Effects;
 
 namespace SlingStack.Game.Scenes;

@@ -94,6 +94,8 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public DuelInvite DuelInvite { get; set; } = null!;
 
+    public MonochordPanel Monochord { get; set; } = null!;
+
     public NotEnoughCoinPopup NotEnoughCoin { get; set; } = null!;
 
     public CoinBar CoinBar { get; set; } = null!;

@@ -1,4 +1,5 @@
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 
@@ -161,8 +162,12 @@ public static class PlaySceneWiring
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
-        // Last, so it finds every button of the scene.
-        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>();
+        // Last, so it finds every button of the scene. The instrument's keys make their own sound.
+        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>(b =>
+        {
+            b.loaiTru.AddRange(parts.Monochord.Keys);
+            b.loaiTruAnim.AddRange(parts.Monochord.Keys);
+        });
 
         if (parts.Scene.World.Services.Get<StartScreenRequest>() is { } request)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 

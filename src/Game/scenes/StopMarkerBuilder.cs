@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlingStack.Engine.Rendering;
+using SlingStack.Game.Core;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Scenes;

@@ -1,8 +1,8 @@
 using SlingStack.Engine.Particles;
 using SlingStack.Engine.Rendering;
+using SlingStack.Game.Core;
 using SlingStack.Game.Effects;
 using SlingStack.Game.Play;
-using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Effects;
 

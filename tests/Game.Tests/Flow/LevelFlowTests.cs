@@ -5,8 +5,8 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Play;
-using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Flow;
 
