@@ -7,14 +7,16 @@ using SlingStack.Game.Shot;
 namespace SlingStack.Bench.Game;
 
 /// <summary>
-/// One headless frame of the real play scene: the home screen at rest, and the first level while a box slides
-/// down the lane. The slide is put back to its launch state before it can end, so every measured frame slides.
-/// Beside them, the sling's own stop prediction on that live slide.
+/// One headless frame of the real play scene: the home screen at rest, the first level while a box slides
+/// down the lane (put back to its launch state before it can end, so every measured frame slides), and the
+/// first level while the bar is held pulled, when the stop marker replays the release every frame. Beside
+/// them, the sling's own stop prediction on the live slide and the marker's forecast on the held bar.
 /// </summary>
 [MemoryDiagnoser]
 public class PlaySceneFrameBenchmark : IDisposable
 {
     private PlaySession? home;
+    private PlaySession? pull;
     private PlaySession play = null!;
     private SlingshotLinear3D sling = null!;
     private Vector3 launchPosition;
@@ -31,6 +33,26 @@ public class PlaySceneFrameBenchmark : IDisposable
         Log.Configure(null, console: false);
         home = new PlaySession();
         home.Host.RunFrames(60);
+    }
+
+    [GlobalSetup(Targets = [nameof(PullingFrame), nameof(ReleaseForecast)])]
+    public void SetupPull()
+    {
+        Log.Configure(null, console: false);
+        pull = new PlaySession();
+        if (!pull.StartCampaign())
+        {
+            throw new InvalidOperationException("the first level did not bring a box to the sling");
+        }
+
+        var host = pull.Host;
+        host.Press(pull.DragStart);
+        host.MoveTo(pull.DragStart with { Y = pull.DragStart.Y - (host.Options.ScreenHeight * 0.2f) }, 20);
+        host.RunFrames(60);
+        if (!pull.StopMarker.marker!.ActiveSelf)
+        {
+            throw new InvalidOperationException("the stop marker does not show while the bar is held");
+        }
     }
 
     [GlobalSetup(Targets = [nameof(SlidingFrame), nameof(PredictStopZ_Accurate)])]
@@ -64,6 +86,7 @@ public class PlaySceneFrameBenchmark : IDisposable
     public void Dispose()
     {
         home?.Dispose();
+        pull?.Dispose();
         play?.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -81,6 +104,14 @@ public class PlaySceneFrameBenchmark : IDisposable
 
         play.Host.Frame();
     }
+
+    /// <summary>A frame of the first level with the bar held pulled: the drag, and the stop marker's forecast.</summary>
+    [Benchmark]
+    public void PullingFrame() => pull!.Host.Frame();
+
+    /// <summary>The stop marker's forecast of a release now, on the held bar.</summary>
+    [Benchmark]
+    public bool ReleaseForecast() => pull!.Sling.TryPredictReleaseStop(out _);
 
     /// <summary>The launch's stop prediction on the live sling mid-slide, as the sling calls it.</summary>
     [Benchmark]

@@ -29,6 +29,9 @@ public sealed record DesktopOptions
 
     public InputScript? InputScript { get; init; }
 
+    /// <summary>File to write every input event of the run into, as an input script; null for none.</summary>
+    public string? RecordInput { get; init; }
+
     /// <summary>Name of a demo in <c>DemoRegistry</c>; null for the default scene.</summary>
     public string? Demo { get; init; }
 
@@ -46,6 +49,9 @@ public sealed record DesktopOptions
 
     /// <summary>No network: every online operation logs its line and does nothing.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The folder the picture browser shows; null for the user's Pictures folder.</summary>
+    public string? PicturesDir { get; init; }
 
     /// <summary>Name of the graphics quality preset to draw with for the whole run; null to restore the stored one and tune it.</summary>
     public string? Quality { get; init; }

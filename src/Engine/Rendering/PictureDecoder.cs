@@ -28,6 +28,26 @@ public static class PictureDecoder
         }
     }
 
+    /// <summary>The width and height an image's header announces, read without decoding it; null when the header is not one stb_image reads.</summary>
+    public static (int Width, int Height)? ReadSize(byte[] data)
+    {
+        if (data is null || data.Length == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            return ImageInfo.FromStream(stream) is { } info ? (info.Width, info.Height) : null;
+        }
+        catch (Exception)
+        {
+            // A header stb_image cannot read is simply no size.
+            return null;
+        }
+    }
+
     /// <summary>The picture in a file, or null (logged) when the file is missing or unreadable.</summary>
     public static Picture? DecodeFile(string path)
     {

@@ -78,6 +78,8 @@ public static class ProceduralSprites
         UiIcon.Play => (p, t) => Alpha(Play(p), t),
         UiIcon.Bolt => (p, t) => Alpha(Bolt(p), t),
         UiIcon.Note => (p, t) => Alpha(Note(p), t),
+        UiIcon.Folder => (p, t) => Alpha(Folder(p), t),
+        UiIcon.Picture => (p, t) => Alpha(PictureFrame(p), t),
         _ => (p, t) => Alpha(Arrow(new Vector2(-p.X, p.Y)), t),
     };
 
@@ -125,6 +127,22 @@ public static class ProceduralSprites
         d = MathF.Min(d, Sdf.Ring(p, new Vector2(0.56f, 0.5f), 0.22f, 0.06f));
         d = MathF.Min(d, Sdf.Box(p, new Vector2(0f, -0.2f), new Vector2(0.09f, 0.24f)));
         return MathF.Min(d, Sdf.Box(p, new Vector2(0f, -0.62f), new Vector2(0.42f, 0.12f), 0.05f));
+    }
+
+    private static float Folder(Vector2 p)
+    {
+        float tab = Sdf.Box(p, new Vector2(-0.42f, 0.46f), new Vector2(0.36f, 0.14f), 0.08f);
+        return MathF.Min(tab, Sdf.Box(p, new Vector2(0f, -0.06f), new Vector2(0.86f, 0.56f), 0.1f));
+    }
+
+    // A framed landscape: a sun and a hill cut out of a rounded frame.
+    private static float PictureFrame(Vector2 p)
+    {
+        float frame = Sdf.Box(p, Vector2.Zero, new Vector2(0.86f, 0.7f), 0.1f);
+        float inside = Sdf.Box(p, Vector2.Zero, new Vector2(0.72f, 0.56f), 0.04f);
+        ReadOnlySpan<Vector2> hill = [new(-0.72f, -0.56f), new(-0.2f, 0.12f), new(0.2f, -0.2f), new(0.42f, 0f), new(0.72f, -0.3f), new(0.72f, -0.56f)];
+        float scene = MathF.Min(Sdf.Polygon(p, hill), Sdf.Circle(p, new Vector2(0.36f, 0.3f), 0.14f));
+        return MathF.Min(MathF.Max(frame, -inside), MathF.Max(scene, inside));
     }
 
     private static float Home(Vector2 p)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SlingStack.Engine.UI;
 
 /// <summary>Signed distances of simple shapes (negative inside), for drawing anti-aliased sprites once.</summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 center, float radius) => Vector2.Distance(p, center) - radius;
 

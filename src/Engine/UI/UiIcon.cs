@@ -14,4 +14,6 @@ public enum UiIcon
     Play,
     Bolt,
     Note,
+    Folder,
+    Picture,
 }

@@ -26,7 +26,15 @@ public sealed partial class LevelManager
     {
         IsLevelEndRunning = true;
         var regenerate = StartRoutine(SpawnBoxLevelTemp());
-        IAPBuy.Instance?.FirstOpenAdd();
+        if (IAPBuy.Instance is { } progress)
+        {
+            progress.FirstOpenAdd();
+            if (IAPBuy._firstOpen % 13 == 0)
+            {
+                _avatarManager?.RandomizeAvatars();
+            }
+        }
+
         AudioManager.Instance?.StopMusic();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);

@@ -27,9 +27,6 @@ public sealed partial class LevelManager : Behaviour
     public const int CampaignLastSlot = 18;
     public const int DuelLastSlot = 14;
 
-    /// <summary>The rest position of the box root on the lane.</summary>
-    public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
-
     public LevelData[] levels = [];
     public SceneObject? box;
     public SceneObject?[] chaLevel = [];
@@ -87,6 +84,9 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>The leaderboard client that hears every won level and duel.</summary>
     public Online.RankhallService? _RankhallService;
+
+    /// <summary>The built-in avatars, reshuffled at every 13th level end.</summary>
+    public Online.AvatarManager? _avatarManager;
 
     private const float JumpHeight = 2f;
 
@@ -361,7 +361,7 @@ public sealed partial class LevelManager : Behaviour
             return;
         }
 
-        box.Transform.LocalPosition = BoxRest;
+        box.Transform.LocalPosition = Core.PlayLayout.BoxRest;
         var template = templates[currentIndex];
         if (template is null)
         {

@@ -3,7 +3,7 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
-using SlingStack.Game.Scenes;
+using SlingStack.Game.Core;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Content;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
-using SlingStack.Game.Scenes;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Content;
 

@@ -19,6 +19,7 @@ public static class GameStatics
         Economy.IAPBuy.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();
+        Online.ChangeAvatar.ResetStatics();
         Ui.ObjectManager.ResetStatics();
     }
 }

@@ -1,8 +1,10 @@
 using System.Reflection;
+using SlingStack.Engine.Rendering;
+using SlingStack.Game.Content.Avatars;
 
 namespace SlingStack.Game.Platform;
 
-/// <summary>The resource folder built into the game's assembly (content/resources).</summary>
+/// <summary>The resource folder built into the game's assembly (content/resources), and the pictures the game paints itself.</summary>
 public sealed class EmbeddedResources : IResourceFolder
 {
     private static readonly Assembly GameAssembly = typeof(EmbeddedResources).Assembly;
@@ -18,4 +20,7 @@ public sealed class EmbeddedResources : IResourceFolder
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    public IReadOnlyList<Picture> LoadPictures(string name) =>
+        name == BuiltInAvatars.FolderName ? BuiltInAvatars.Pictures : [];
 }

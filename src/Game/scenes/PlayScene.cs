@@ -41,6 +41,8 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public BoxManager BoxManager { get; set; } = null!;
 
+    public StopMarker StopMarker { get; set; } = null!;
+
     public SceneObject Clones { get; set; } = null!;
 
     public SceneObject Preview { get; set; } = null!;
@@ -91,6 +93,8 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public DuelInvite DuelInvite { get; set; } = null!;
 
+    public MonochordPanel Monochord { get; set; } = null!;
+
     public NotEnoughCoinPopup NotEnoughCoin { get; set; } = null!;
 
     public CoinBar CoinBar { get; set; } = null!;
@@ -100,6 +104,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public ProfilePanel Profile { get; set; } = null!;
 
     public ProfileChip ProfileChip { get; set; } = null!;
+
+    public PictureBrowserPanel PictureBrowser { get; set; } = null!;
+
+    public Online.AvatarManager Avatars { get; set; } = null!;
+
+    public Online.ChangeAvatar Avatar { get; set; } = null!;
 
     public Online.RankhallService Rankhall { get; set; } = null!;
 

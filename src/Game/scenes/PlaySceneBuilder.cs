@@ -16,6 +16,7 @@ public static class PlaySceneBuilder
         StageBuilder.Build(parts);
         yield return 0.25f;
         SlingBuilder.Build(parts);
+        StopMarkerBuilder.Build(parts);
         DuelStageBuilder.Build(parts);
         yield return 0.45f;
         LevelContentBuilder.Build(parts);

@@ -1,5 +1,6 @@
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 
@@ -24,6 +25,34 @@ public static class PlaySceneWiring
             n.refusalText = profile.Refusal;
             n.closeButton = profile.Close;
             n._rankhallService = rankhall;
+        });
+
+        parts.Avatars = parts.Scene.CreateObject("Avatar Manager").AddComponent<Online.AvatarManager>();
+        var browser = parts.PictureBrowser;
+        var picker = browser.Root.AddComponent<Online.PictureBrowser>(b =>
+        {
+            b.panel = browser.Root;
+            b.titleText = browser.Title;
+            b.pathText = browser.Path;
+            b.messageText = browser.Message;
+            b.upButton = browser.Up;
+            b.cancelButton = browser.Cancel;
+            b.content = browser.Grid;
+            b.tileTemplate = browser.TileTemplate;
+            b.folderSprite = ProceduralSprites.Icon(UiIcon.Folder);
+            b.pictureSprite = ProceduralSprites.Icon(UiIcon.Picture);
+        });
+
+        // On its own object, so it reads the saved avatar and hears dropped files while the panels are hidden.
+        parts.Avatar = parts.Scene.CreateObject("Change Avatar").AddComponent<Online.ChangeAvatar>(a =>
+        {
+            a.avatars.Add(profile.Avatar);
+            a.avatars.Add(parts.ProfileChip.Avatar);
+            a.button_changeAvatar = profile.ChangeAvatar;
+            a.defaultAvatar = Content.Avatars.BuiltInAvatars.Default;
+            a.picker = picker;
+            a.messageText = profile.AvatarMessage;
+            a.profilePanel = profile.Root;
         });
     }
 
@@ -74,6 +103,13 @@ public static class PlaySceneWiring
             camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
         }
 
+        var marker = parts.StopMarker;
+        marker.sling = sling;
+        marker.levelManager = level;
+        marker.alwaysOnButton = parts.Settings.StopMarker;
+        marker.onSprite = SwitchSprites.On;
+        marker.offSprite = SwitchSprites.Off;
+
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
         rotate.nextAngle = inGame.RotateRight;
@@ -107,16 +143,31 @@ public static class PlaySceneWiring
         level.SpawnBoxLevelTempOBJ = parts.RandomLevel;
         level._LevelManagerNPC = opponent;
         level._RankhallService = parts.Rankhall;
+        level._avatarManager = parts.Avatars;
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
+
+        parts.Scene.CreateObject("Play Keys").AddComponent<Ui.PlayKeys>(k =>
+        {
+            k.turnLeft = inGame.RotateLeft;
+            k.turnRight = inGame.RotateRight;
+            k.home = inGame.Home;
+            k.cameraFollow = inGame.CameraFollow;
+            k.helpLine = inGame.KeysHelp;
+            k.levelManager = level;
+        });
 
         HubWiring.Connect(parts);
         ConnectDuel(parts, level);
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
-        // Last, so it finds every button of the scene.
-        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>();
+        // Last, so it finds every button of the scene. The instrument's keys make their own sound.
+        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>(b =>
+        {
+            b.loaiTru.AddRange(parts.Monochord.Keys);
+            b.loaiTruAnim.AddRange(parts.Monochord.Keys);
+        });
 
         if (parts.Scene.World.Services.Get<StartScreenRequest>() is { } request)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using SlingStack.Desktop.Tests.Support;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Game;

@@ -4,12 +4,13 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home screen (with the campaign's entry screen shown) and result panel, built headless at the window's size, so
+/// The play scene's camera and its home screen (with the campaign's entry screen and the instrument shown) and result panel, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -32,6 +33,7 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Monochord = MonochordPanelBuilder.Build(Home.Instrument, Home.HomeTab.InstrumentEntry);
         Profile = ProfilePanelBuilder.Build(canvas.Transform);
         Gear = TopBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
@@ -39,6 +41,7 @@ public sealed class PlayView : IDisposable
         // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
         // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
+        Home.Instrument.Root.SetActive(true);
         Settings.Root.SetActive(true);
         Profile.Root.SetActive(true);
         host.RunSeconds(1f);
@@ -54,6 +57,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The instrument's parts on its side screen, shown, as <c>--open monochord</c> opens it.</summary>
+    public MonochordPanel Monochord { get; }
 
     /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
     public ProfilePanel Profile { get; }
