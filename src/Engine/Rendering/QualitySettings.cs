@@ -36,9 +36,6 @@ public sealed class QualitySettings
     /// <summary>A preset the host fixed for the run (a command-line choice); automatic tuning leaves the level alone then.</summary>
     public int? Pinned { get; set; }
 
-    /// <summary>Whether frames wait for the display's refresh.</summary>
-    public bool VerticalSync { get; set; }
-
     /// <summary>The index clamped to the list.</summary>
     public int Clamp(int index) => Math.Clamp(index, 0, presets.Length - 1);
 
