@@ -85,11 +85,14 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         Assert.InRange(picture.Share(colors, whole, "plant", step: 4), 0.02f, 1f);
     }
 
-    [WindowFact]
-    public void The_box_at_the_sling_casts_its_shadow_on_the_lane_beside_it()
+    [WindowTheory]
+    [InlineData("high", true)]
+    [InlineData("medium", true)]
+    [InlineData("low", false)]
+    public void The_box_at_the_sling_casts_its_shadow_on_the_lane_beside_it_but_on_the_low_preset(string quality, bool shadows)
     {
         using var view = new PlayView(540, 960);
-        var picture = StartLevel(view, 540, 960, level: 1);
+        var picture = StartLevel(view, 540, 960, level: 1, quality);
 
         // Where the sun lays the shadow of the cube's top: off its right side, beyond the box from the camera.
         var sun = Vector3.Transform(Vector3.UnitZ, StageBuilder.SunRotation);
@@ -106,7 +109,14 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         output.WriteLine($"shaded {dark:F3}, sunny {light:F3}");
         Assert.Equal("lane", palette.Classify(picture.AtEnginePoint(view.Project(shaded))));
         Assert.Equal("lane", palette.Classify(picture.AtEnginePoint(view.Project(sunny))));
-        Assert.True(dark < light * 0.8f, $"the lane in the box's shadow ({dark:F3}) is not darker than beside it ({light:F3})");
+        if (shadows)
+        {
+            Assert.True(dark < light * 0.8f, $"the lane in the box's shadow ({dark:F3}) is not darker than beside it ({light:F3})");
+        }
+        else
+        {
+            Assert.InRange(dark, light * 0.93f, light * 1.07f);
+        }
     }
 
     [WindowFact]
