@@ -16,8 +16,11 @@ namespace SlingStack.Game.Effects;
 /// </summary>
 public sealed class ShotEffects : Behaviour
 {
+    /// <summary>The player's lane; the opponent's lane sets <see cref="_slingNPC"/> and <see cref="_boxManagerNPC"/> instead.</summary>
     public SlingshotLinear3D? _sling;
     public BoxManager? _boxManager;
+    public SlingshotLinear3DNPC? _slingNPC;
+    public BoxManagerNPC? _boxManagerNPC;
     public LevelManager? _levelManager;
     public SceneObject? clonesParent;
     public ParticleSystem? burst;
@@ -44,7 +47,7 @@ public sealed class ShotEffects : Behaviour
     protected override void OnStart()
     {
         lastCopies = CopyCount();
-        wasResetting = _boxManager?.isResetting ?? false;
+        wasResetting = IsResetting;
         wasDone = _levelManager is { isLevelCompleted: true };
     }
 
@@ -76,7 +79,7 @@ public sealed class ShotEffects : Behaviour
     /// <summary>A shot that goes into its reset without leaving a copy missed.</summary>
     private void WatchMisses(bool landed)
     {
-        bool resetting = _boxManager?.isResetting ?? false;
+        bool resetting = IsResetting;
         if (resetting && !wasResetting && !landed)
         {
             missFlash?.Flash();
@@ -87,13 +90,12 @@ public sealed class ShotEffects : Behaviour
 
     private void WatchDust()
     {
-        if (dust is null || _sling is not { isLaunched: true, boxRunning: true } sling || sling.box is null)
+        if (dust is null || !TrySliding(out var box, out float speed))
         {
             dustCarry = 0f;
             return;
         }
 
-        float speed = MathF.Abs(sling.boxVelocity.Z);
         if (speed < dustMinSpeed)
         {
             return;
@@ -107,12 +109,13 @@ public sealed class ShotEffects : Behaviour
         }
 
         dustCarry -= due;
-        var bounds = Footprint(sling.box);
+        var bounds = Footprint(box);
+        float rear = _slingNPC is null ? bounds.Min.Z : bounds.Max.Z;
         for (int i = 0; i < due; i++)
         {
             // Alternately off the box's two rear corners, at the lane.
             float side = (i & 1) == 0 ? bounds.Min.X : bounds.Max.X;
-            dust.Emit(1, new Vector3(side, laneTop + 0.03f, bounds.Min.Z));
+            dust.Emit(1, new Vector3(side, laneTop + 0.03f, rear));
         }
     }
 
@@ -136,6 +139,28 @@ public sealed class ShotEffects : Behaviour
         }
 
         wasDone = done;
+    }
+
+    private bool IsResetting => _boxManager?.isResetting ?? _boxManagerNPC?.isResetting ?? false;
+
+    /// <summary>The lane's box while it slides after a launch, and its speed along the lane.</summary>
+    private bool TrySliding(out SceneObject box, out float speed)
+    {
+        box = null!;
+        speed = 0f;
+        if (_sling is { isLaunched: true, boxRunning: true, box: { } own })
+        {
+            (box, speed) = (own, MathF.Abs(_sling.boxVelocity.Z));
+            return true;
+        }
+
+        if (_slingNPC is { isLaunched: true, boxRunningNPC: true, box: { } theirs })
+        {
+            (box, speed) = (theirs, MathF.Abs(_slingNPC.boxVelocity.Z));
+            return true;
+        }
+
+        return false;
     }
 
     private int CopyCount() => clonesParent is null ? 0 : clonesParent.Transform.ChildCount;

@@ -8,8 +8,9 @@ using SlingStack.Game.Effects;
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
-/// The player's lane's effects: the particle systems of a landing (a puff and sparks), the slide's
-/// dust, the level's confetti, a miss's flash on a canvas under the screens, and their watcher.
+/// The lanes' effects: the particle systems of a landing (a puff and sparks) and the slide's dust for the
+/// player's lane and the opponent's, and for the player the level's confetti and a miss's flash on a canvas
+/// under the screens; one watcher a lane.
 /// </summary>
 public static class EffectsBuilder
 {
@@ -26,13 +27,29 @@ public static class EffectsBuilder
             e._levelManager = parts.LevelManager;
             e.clonesParent = parts.Clones;
             e.laneTop = PlayLayout.LaneTop;
-            e.burst = System(root, "Landing Puff", 128, Puff, Color.FromHex("#FFFFFF"), Color.FromHex("#FFE9B0"));
-            e.sparks = System(root, "Landing Sparks", 160, Sparks, Color.FromHex("#FFB300"), Color.FromHex("#FF7043"), Color.FromHex("#FF4F81"), Color.FromHex("#FFD54F"), Color.FromHex("#4FC3F7"));
-            e.dust = System(root, "Slide Dust", 192, Dust, Color.FromHex("#E2CDAA"), Color.FromHex("#D6BF98"));
+            LaneSystems(e, root);
             e.confetti = System(root, "Confetti", 256, Confetti,
                 Color.FromHex("#FF5E7E"), Color.FromHex("#FFC93C"), Color.FromHex("#4FC3F7"), Color.FromHex("#7CE0A3"), Color.FromHex("#B388FF"), Color.FromHex("#FFFFFF"));
             e.missFlash = MissFlash(scene);
         });
+
+        // The opponent's lane bursts and raises dust too; its misses and the level's end belong to the player's effects.
+        var opponent = scene.CreateObject("Opponent Effects", parts.GamePVP.Transform);
+        opponent.AddComponent<ShotEffects>(e =>
+        {
+            e._slingNPC = parts.Duel.Sling;
+            e._boxManagerNPC = parts.Duel.BoxManager;
+            e.clonesParent = parts.Duel.Clones;
+            e.laneTop = PlayLayout.LaneTop;
+            LaneSystems(e, opponent);
+        });
+    }
+
+    private static void LaneSystems(ShotEffects effects, SceneObject root)
+    {
+        effects.burst = System(root, "Landing Puff", 128, Puff, Color.FromHex("#FFFFFF"), Color.FromHex("#FFE9B0"));
+        effects.sparks = System(root, "Landing Sparks", 160, Sparks, Color.FromHex("#FFB300"), Color.FromHex("#FF7043"), Color.FromHex("#FF4F81"), Color.FromHex("#FFD54F"), Color.FromHex("#4FC3F7"));
+        effects.dust = System(root, "Slide Dust", 192, Dust, Color.FromHex("#E2CDAA"), Color.FromHex("#D6BF98"));
     }
 
     private static readonly ParticleLook Puff = new()

@@ -13,7 +13,7 @@ public sealed class ShotEffectsTests : IDisposable
 
     public void Dispose() => session.Dispose();
 
-    private ShotEffects Effects => session.Host.Scene.FindComponent<ShotEffects>()!;
+    private ShotEffects Effects => session.Host.Scene.Find("Effects")!.GetComponent<ShotEffects>()!;
 
     [Fact]
     public void A_box_that_drops_into_its_hole_bursts_over_that_hole_and_the_burst_ends()
@@ -127,6 +127,34 @@ public sealed class ShotEffectsTests : IDisposable
         session.Host.RunSeconds(4f);
         Check();
         Assert.All(systems, s => Assert.Equal(0, s.AliveCount));
+    }
+
+    [Fact]
+    public void In_a_duel_the_opponents_box_raises_dust_and_bursts_over_its_own_hole_and_flashes_no_miss()
+    {
+        Assert.True(session.StartDuel());
+        var opponent = session.Host.Scene.Find("Opponent Effects")!.GetComponent<ShotEffects>()!;
+        var stack = session.OpponentBoxManager.clonesParent!.Transform;
+        int mostDust = 0;
+        bool flashed = false;
+        Assert.True(session.Host.RunUntil(() =>
+        {
+            mostDust = Math.Max(mostDust, opponent.dust!.AliveCount);
+            flashed |= Effects.missFlash!.IsFlashing;
+            return stack.ChildCount > 0;
+        }, 20_000));
+        session.Host.Frame();
+
+        Assert.True(mostDust >= 10, $"only {mostDust} dust particles behind the opponent's box");
+        Assert.False(flashed, "the opponent's misses flash the player's screen");
+        float hole = stack.GetChild(0).Position.Z;
+        Assert.Equal(opponent.sparkCount, opponent.sparks!.AliveCount);
+        foreach (var p in opponent.sparks.Particles)
+        {
+            Assert.InRange(p.Position.Z, hole - 1.5f, hole + 1.5f);
+        }
+
+        Assert.Equal(0, Effects.sparks!.AliveCount);
     }
 
     private static float Average(ParticleSystem system)
