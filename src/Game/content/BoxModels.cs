@@ -44,7 +44,7 @@ public static class BoxModels
         visual.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         visual.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.BevelledBox(shape.Size, 0.08f, 3);
+            r.Mesh = Mesh.BevelledBox(shape.Size, 0.08f, 2);
             r.Material = kind.Material;
         });
         return model;

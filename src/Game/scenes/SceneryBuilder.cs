@@ -63,8 +63,8 @@ public static class SceneryBuilder
             new("Blossom Violet", Color.FromHex("#B39DDB")),
         ];
 
-        var hedgeBlock = Mesh.BevelledBox(new Vector3(1.4f, 1.5f, 3.9f), 0.45f, 2);
-        var bed = Mesh.BevelledBox(new Vector3(1.5f, 0.24f, 2.4f), 0.1f, 2);
+        var hedgeBlock = Mesh.BevelledBox(new Vector3(1.4f, 1.5f, 3.9f), 0.45f, 1);
+        var bed = Mesh.BevelledBox(new Vector3(1.5f, 0.24f, 2.4f), 0.1f, 1);
         var bush = Mesh.Sphere(0.28f, 5, 8);
         var blossom = Mesh.Sphere(0.13f, 4, 6);
         var potMesh = Mesh.Cylinder(0.35f, 0.45f, 0.6f);
@@ -141,8 +141,8 @@ public static class SceneryBuilder
     }
 
     private static readonly Mesh Trunk = Mesh.Cylinder(0.22f, 0.16f, 2f, 8);
-    private static readonly Mesh Crown = Mesh.Sphere(1.2f, 8, 12);
-    private static readonly Mesh SmallCrown = Mesh.Sphere(0.85f, 6, 10);
+    private static readonly Mesh Crown = Mesh.Sphere(1.2f, 7, 10);
+    private static readonly Mesh SmallCrown = Mesh.Sphere(0.85f, 5, 8);
 
     private static void Tree(PropBatch batch, Vector3 foot, float scale, Material bark, Material leaves)
     {
