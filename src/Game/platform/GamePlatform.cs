@@ -51,7 +51,19 @@ public static class GamePlatform
         GetOrAdd<IRemoteConfigService>(world, () => new BackendRemoteConfig(Backend(world), world.WallClock));
 
     /// <summary>Sends the event log to the backend; the play scene runs a pass now and then.</summary>
-    public static AnalyticsUploader Uploader(World world) => GetOrAdd(world, () => new AnalyticsUploader(Backend(world), world.DataFolder));
+    public static AnalyticsUploader Uploader(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Services.Get<AnalyticsUploader>() is { } uploader)
+        {
+            return uploader;
+        }
+
+        // Owned by the world, so its passes stop at shutdown before the backend closes.
+        var made = new AnalyticsUploader(Backend(world), world.DataFolder);
+        world.Services.SetOwned(made);
+        return made;
+    }
 
     private static T GetOrAdd<T>(World world, Func<T> create)
         where T : class

@@ -31,6 +31,7 @@ public sealed class PlayView : IDisposable
         var canvas = UiObjects.CreateCanvas(scene, "Canvas");
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
+        Leaderboard = LeaderboardPanelBuilder.Build(Home.RanksTab);
         Done = DonePanelBuilder.Build(canvas.Transform);
         Profile = ProfilePanelBuilder.Build(canvas.Transform);
         Gear = TopBarBuilder.Build(canvas.Transform);
@@ -54,6 +55,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The leaderboard screen in the Ranks tab.</summary>
+    public LeaderboardPanel Leaderboard { get; }
 
     /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
     public ProfilePanel Profile { get; }
@@ -81,6 +85,23 @@ public sealed class PlayView : IDisposable
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
+
+    /// <summary>Screen rectangles (engine pixels) of the leaderboard's first rows, laid out as the window lays them out.</summary>
+    public IReadOnlyList<UiRect> LeaderboardRows(int count)
+    {
+        Leaderboard.Root.SetActive(true);
+        Leaderboard.Board.SetActive(true);
+        var rows = new List<SceneObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var row = host.Scene.Instantiate(Leaderboard.RowTemplate.SceneObject, Leaderboard.Rows)!;
+            row.SetActive(true);
+            rows.Add(row);
+        }
+
+        host.Frame();
+        return rows.ConvertAll(r => ScreenRect(r.GetComponent<Image>()!));
+    }
 
     public void Dispose() => host.Dispose();
 }
