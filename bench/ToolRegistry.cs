@@ -9,5 +9,6 @@ internal static partial class ToolRegistry
         Tools.Register("crash", Load.CrashTool.Run);
         Tools.Register("shots", Game.ShotCountTool.Run);
         Tools.Register("duel", Game.DuelRateTool.Run);
+        Tools.Register("pitch", Game.PitchTool.Run);
     }
 }

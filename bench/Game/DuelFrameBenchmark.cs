@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Core;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Play;
 using SlingStack.Game.Shot;
@@ -99,7 +100,8 @@ public class DuelFrameBenchmark : IDisposable
 
     private void KeepSliding()
     {
-        if (!sling.isLaunched || sling.boxVelocity.Length() < player.Velocity.Length() * 0.5f)
+        // Put back before a slide slows to a stop or crosses into the other half, so no frame scores, misses or logs.
+        if (!sling.isLaunched || sling.boxVelocity.Length() < player.Velocity.Length() * 0.5f || session.Box.Transform.Position.Z > PlayLayout.DuelMiddleZ - 2f)
         {
             session.Box.Transform.Position = player.Position;
             sling.boxVelocity = player.Velocity;
@@ -109,7 +111,7 @@ public class DuelFrameBenchmark : IDisposable
             sling.hasTriggeredBeforeStop = false;
         }
 
-        if (!opponent.isLaunched || opponent.boxVelocity.Length() < rival.Velocity.Length() * 0.5f)
+        if (!opponent.isLaunched || opponent.boxVelocity.Length() < rival.Velocity.Length() * 0.5f || session.OpponentBoxManager.Transform.Position.Z < PlayLayout.DuelMiddleZ + 2f)
         {
             session.OpponentBoxManager.Transform.Position = rival.Position;
             opponent.boxVelocity = rival.Velocity;

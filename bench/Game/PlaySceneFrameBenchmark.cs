@@ -1,26 +1,32 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SlingStack.Engine.Logging;
+using SlingStack.Game.Effects;
 using SlingStack.Game.Play;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Bench.Game;
 
 /// <summary>
-/// One headless frame of the real play scene: the home screen at rest, and the first level while a box slides
-/// down the lane. The slide is put back to its launch state before it can end, so every measured frame slides.
-/// Beside them, the sling's own stop prediction on that live slide.
+/// One headless frame of the real play scene: the home screen at rest, the first level while a box slides
+/// down the lane (put back to its launch state before it can end, so every measured frame slides), also with
+/// every effect's particles moving, and the first level while the bar is held pulled, when the stop marker
+/// replays the release every frame. Beside them, the sling's own stop prediction on the live slide and the
+/// marker's forecast on the held bar.
 /// </summary>
 [MemoryDiagnoser]
 public class PlaySceneFrameBenchmark : IDisposable
 {
     private PlaySession? home;
+    private PlaySession? pull;
     private PlaySession play = null!;
     private SlingshotLinear3D sling = null!;
     private Vector3 launchPosition;
     private Vector3 launchVelocity;
     private float restoreBelowSpeed;
     private float restoreBeyondZ;
+
+    private ShotEffects effects = null!;
 
     private bool IsSliding => sling.isLaunched && sling.boxRunning;
 
@@ -33,7 +39,27 @@ public class PlaySceneFrameBenchmark : IDisposable
         home.Host.RunFrames(60);
     }
 
-    [GlobalSetup(Targets = [nameof(SlidingFrame), nameof(PredictStopZ_Accurate)])]
+    [GlobalSetup(Targets = [nameof(PullingFrame), nameof(ReleaseForecast)])]
+    public void SetupPull()
+    {
+        Log.Configure(null, console: false);
+        pull = new PlaySession();
+        if (!pull.StartCampaign())
+        {
+            throw new InvalidOperationException("the first level did not bring a box to the sling");
+        }
+
+        var host = pull.Host;
+        host.Press(pull.DragStart);
+        host.MoveTo(pull.DragStart with { Y = pull.DragStart.Y - (host.Options.ScreenHeight * 0.2f) }, 20);
+        host.RunFrames(60);
+        if (!pull.StopMarker.marker!.ActiveSelf)
+        {
+            throw new InvalidOperationException("the stop marker does not show while the bar is held");
+        }
+    }
+
+    [GlobalSetup(Targets = [nameof(SlidingFrame), nameof(SlidingFrameWithEffects), nameof(PredictStopZ_Accurate)])]
     public void SetupSlide()
     {
         Log.Configure(null, console: false);
@@ -44,6 +70,7 @@ public class PlaySceneFrameBenchmark : IDisposable
         }
 
         sling = play.Sling;
+        effects = play.Host.Scene.FindComponent<ShotEffects>() ?? throw new InvalidOperationException("no effects in the play scene");
         Launch();
 
         // Start the loop a few frames down the lane, clear of the bar's trigger.
@@ -64,6 +91,7 @@ public class PlaySceneFrameBenchmark : IDisposable
     public void Dispose()
     {
         home?.Dispose();
+        pull?.Dispose();
         play?.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -81,6 +109,35 @@ public class PlaySceneFrameBenchmark : IDisposable
 
         play.Host.Frame();
     }
+
+    /// <summary>
+    /// A sliding frame while every effect runs at once: the slide's dust, and a landing burst and the
+    /// level's confetti emitted again whenever they have faded, so their particles always move.
+    /// </summary>
+    [Benchmark]
+    public void SlidingFrameWithEffects()
+    {
+        if (effects.confetti!.AliveCount == 0)
+        {
+            effects.confetti.Emit(effects.confettiCount, new Vector3(0f, 4f, 6f));
+        }
+
+        if (effects.sparks!.AliveCount == 0)
+        {
+            effects.sparks.Emit(effects.sparkCount, new Vector3(0f, -0.25f, 10f));
+            effects.burst!.Emit(effects.burstCount, new Vector3(0f, -0.25f, 10f));
+        }
+
+        SlidingFrame();
+    }
+
+    /// <summary>A frame of the first level with the bar held pulled: the drag, and the stop marker's forecast.</summary>
+    [Benchmark]
+    public void PullingFrame() => pull!.Host.Frame();
+
+    /// <summary>The stop marker's forecast of a release now, on the held bar.</summary>
+    [Benchmark]
+    public bool ReleaseForecast() => pull!.Sling.TryPredictReleaseStop(out _);
 
     /// <summary>The launch's stop prediction on the live sling mid-slide, as the sling calls it.</summary>
     [Benchmark]

@@ -8,8 +8,11 @@ using SlingStack.Game.Play;
 namespace SlingStack.Bench.Game;
 
 /// <summary>
-/// "shots [--levels A-B] [--runs N]": plays every campaign level N times with a careful and a sloppy
-/// simulated player and prints the mean and worst number of shots each needs.
+/// "shots [--levels A-B] [--runs N] [--no-aid]": plays every campaign level N times with a careful and a sloppy
+/// simulated player, each level in a fresh session, and a learner that plays the campaign from its
+/// first level on (carrying what it learnt from level to level, as a newcomer does), and prints the
+/// mean and worst number of shots each needs; the learner also per box. With --no-aid the learner
+/// plays without the stop marker, to see what the levels alone ask of a newcomer.
 /// </summary>
 internal static class ShotCountTool
 {
@@ -17,9 +20,9 @@ internal static class ShotCountTool
 
     public static int Run(string[] args)
     {
-        if (!TryParse(args, out int runs, out int first, out int last))
+        if (!TryParse(args, out int runs, out int first, out int last, out bool aid))
         {
-            Console.Error.WriteLine("usage: shots [--levels A-B] [--runs N]   (levels are 1-based, runs default to 20)");
+            Console.Error.WriteLine("usage: shots [--levels A-B] [--runs N] [--no-aid]   (levels are 1-based, runs default to 20)");
             return 2;
         }
 
@@ -36,26 +39,32 @@ internal static class ShotCountTool
         var clock = Stopwatch.StartNew();
         var rows = new List<string>();
         var failures = new List<string>();
+        var learner = PlayLearnerRuns(last, runs, aid, failures);
+        Console.Error.WriteLine($"learner: done ({clock.Elapsed.TotalSeconds:F1} s)");
         for (int level = first; level <= last; level++)
         {
             var careful = PlayRuns(level, PlayerProfile.Careful, runs, failures);
             var sloppy = PlayRuns(level, PlayerProfile.Sloppy, runs, failures);
+            var learnt = learner[level - 1];
             rows.Add(string.Format(
                 CultureInfo.InvariantCulture,
-                "| {0,5} | {1,5} | {2,12:F2} | {3,12:F2} | {4,13} | {5,12} |",
+                "| {0,5} | {1,5} | {2,12:F2} | {3,11:F2} | {4,12:F2} | {5,11:F2} | {6,13} | {7,13} | {8,12} |",
                 level,
                 boxes[level - 1],
+                learnt.Mean,
+                learnt.Mean / Math.Max(boxes[level - 1], 1),
                 careful.Mean,
                 sloppy.Mean,
+                learnt.Worst,
                 careful.Worst,
                 sloppy.Worst));
             Console.Error.WriteLine($"level {level}: done ({clock.Elapsed.TotalSeconds:F1} s)");
         }
 
-        Console.WriteLine($"Shots per level over {runs} runs (a failed run is left out of the mean and listed below)");
+        Console.WriteLine($"Shots per level over {runs} runs{(aid ? string.Empty : ", the learner without the stop marker")} (a failed run is left out of the mean and listed below)");
         Console.WriteLine();
-        Console.WriteLine("| level | boxes | careful mean |  sloppy mean | careful worst | sloppy worst |");
-        Console.WriteLine("|------:|------:|-------------:|-------------:|--------------:|-------------:|");
+        Console.WriteLine("| level | boxes | learner mean | learner/box | careful mean | sloppy mean | learner worst | careful worst | sloppy worst |");
+        Console.WriteLine("|------:|------:|-------------:|------------:|-------------:|------------:|--------------:|--------------:|-------------:|");
         foreach (var row in rows)
         {
             Console.WriteLine(row);
@@ -93,6 +102,68 @@ internal static class ShotCountTool
         return (played == 0 ? double.NaN : total / (double)played, worst);
     }
 
+    /// <summary>
+    /// The learner plays levels 1 to <paramref name="last"/> in one session per run, through the result
+    /// card's Next, as a newcomer would; a run that stalls is listed and its levels from there left out.
+    /// </summary>
+    private static (double Mean, int Worst)[] PlayLearnerRuns(int last, int runs, bool aid, List<string> failures)
+    {
+        var totals = new int[last];
+        var played = new int[last];
+        var worst = new int[last];
+        for (int run = 0; run < runs; run++)
+        {
+            int seed = 900_000 + run + 1;
+            using var session = new PlaySession(new HeadlessHostOptions { Seed = seed });
+            session.StopMarker.Enabled = aid;
+            var player = new SimulatedPlayer(session, PlayerProfile.Learner, (seed * 31) + 17);
+            if (!session.StartLevel(1))
+            {
+                failures.Add($"learner, seed {seed}: the first level did not start");
+                continue;
+            }
+
+            for (int level = 1; level <= last; level++)
+            {
+                int shots = player.PlayLevel(MaxShotsPerLevel);
+                if (shots < 0)
+                {
+                    failures.Add($"level {level}, learner, seed {seed}: the level did not end within {MaxShotsPerLevel} shots or a shot was not taken");
+                    break;
+                }
+
+                totals[level - 1] += shots;
+                played[level - 1]++;
+                worst[level - 1] = Math.Max(worst[level - 1], shots);
+                if (level < last && !NextLevel(session))
+                {
+                    failures.Add($"level {level + 1}, learner, seed {seed}: Next did not start it");
+                    break;
+                }
+            }
+        }
+
+        var result = new (double Mean, int Worst)[last];
+        for (int i = 0; i < last; i++)
+        {
+            result[i] = (played[i] == 0 ? double.NaN : totals[i] / (double)played[i], worst[i]);
+        }
+
+        return result;
+    }
+
+    private static bool NextLevel(PlaySession session)
+    {
+        var next = session.Level.buttonNext_PlayAgain;
+        if (next is null || !session.Host.RunUntil(() => next.SceneObject.ActiveInHierarchy, 600))
+        {
+            return false;
+        }
+
+        session.Click(next);
+        return session.WaitForNextShot();
+    }
+
     /// <summary>A fresh session per run, so no run inherits another's progress, assist window or box order.</summary>
     private static int PlayOnce(int level, PlayerProfile profile, int seed)
     {
@@ -123,8 +194,9 @@ internal static class ShotCountTool
         return boxes;
     }
 
-    private static bool TryParse(string[] args, out int runs, out int first, out int last)
+    private static bool TryParse(string[] args, out int runs, out int first, out int last, out bool aid)
     {
+        aid = true;
         runs = 20;
         first = 1;
         last = int.MaxValue;
@@ -138,6 +210,9 @@ internal static class ShotCountTool
                     break;
                 case "--levels" when ToolArguments.TryParseRange(value, out first, out last) && first >= 1:
                     i++;
+                    break;
+                case "--no-aid":
+                    aid = false;
                     break;
                 default:
                     return false;

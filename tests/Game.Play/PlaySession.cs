@@ -41,7 +41,7 @@ public sealed class PlaySession : IDisposable
         }
 
         setUp?.Invoke(Host.World);
-        GameScenes.StartPlay(Host.World);
+        GameScenes.Start(Host.World);
         Host.Frame();
         var scene = Host.Scene;
         Sling = scene.FindComponent<SlingshotLinear3D>() ?? throw new InvalidOperationException("no sling in the play scene");
@@ -50,6 +50,7 @@ public sealed class PlaySession : IDisposable
         Rotate = scene.FindComponent<RotateBox>() ?? throw new InvalidOperationException("no rotate controls in the play scene");
         Camera = scene.FindComponent<CameraManager>() ?? throw new InvalidOperationException("no camera in the play scene");
         Body = BoxManager.GetComponent<Body>() ?? throw new InvalidOperationException("the box has no body");
+        StopMarker = scene.FindComponent<StopMarker>() ?? throw new InvalidOperationException("no stop marker in the play scene");
         Name = scene.FindComponent<Online.SimpleNameUI>() ?? throw new InvalidOperationException("no name in the play scene");
         Rankhall = scene.FindComponent<Online.RankhallService>() ?? throw new InvalidOperationException("no leaderboard client in the play scene");
         Hub = scene.FindComponent<ButtonHome>() ?? throw new InvalidOperationException("no home screen in the play scene");
@@ -82,6 +83,8 @@ public sealed class PlaySession : IDisposable
     public CameraManager Camera { get; }
 
     public Body Body { get; }
+
+    public StopMarker StopMarker { get; }
 
     public Online.SimpleNameUI Name { get; }
 

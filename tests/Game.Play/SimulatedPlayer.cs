@@ -7,10 +7,11 @@ namespace SlingStack.Game.Play;
 /// <summary>
 /// Plays the real play scene as a person would: turns the box to an angle that fits its hole with
 /// the rotate buttons, presses in the drag area, pulls down until the bar moves, works out the pull
-/// for the distance to the hole by replaying the sling's spring and slide, moves the finger there
-/// with a human error on the pull, holds still and lets go.
+/// for the distance to the hole by replaying the sling's spring and slide (a learner: from the shots
+/// it has seen, and with the stop marker where it shows), moves the finger there with a human error
+/// on the pull, holds still and lets go.
 /// </summary>
-public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, int seed = 1)
+public sealed partial class SimulatedPlayer(PlaySession session, PlayerProfile profile, int seed = 1)
 {
     private const int MaxFramesToBar = 240;
     private readonly GameRandom random = new(seed);
@@ -47,8 +48,17 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         return Shots - start;
     }
 
+    /// <summary>Called after every frame that a shot runs, from the release to the frame that decides it.</summary>
+    public Action? WhileShotRuns { get; set; }
+
     /// <summary>When the last launched box came to rest (scene time), or NaN.</summary>
     public float LastStopTime { get; private set; } = float.NaN;
+
+    /// <summary>Where the last launched box came to rest (or was put back), or NaN.</summary>
+    public float LastStopZ { get; private set; } = float.NaN;
+
+    /// <summary>The farthest z the last launched box reached.</summary>
+    public float LastFarthestZ { get; private set; } = float.NegativeInfinity;
 
     /// <summary>When the last shot was decided: the hit, the miss or the shot's end without a reset (scene time).</summary>
     public float LastOutcomeTime { get; private set; } = float.NaN;
@@ -71,7 +81,7 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         }
 
         float aim = float.IsNaN(aimOffset) ? Gaussian() * Profile.AimError : aimOffset;
-        float? pull = PullFor(model, model.targetZ + aim);
+        float? pull = Profile.Learns ? LearnerPull(model.targetZ + aim) : PullFor(model, model.targetZ + aim);
         if (pull is null)
         {
             return ShotResult.NotTaken;
@@ -88,11 +98,29 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         }
 
         float wanted = Math.Clamp(pull.Value + (Gaussian() * Profile.PullError), 0.01f, Session.Sling.maxDistance);
-        host.MoveTo(FingerFor(wanted), 12);
+        var finger = FingerFor(wanted);
+        if (Profile.Learns)
+        {
+            // A hand on a mouse stops on whole pixels.
+            finger = new Vector2(MathF.Round(finger.X), MathF.Round(finger.Y));
+        }
+
+        host.MoveTo(finger, 12);
+        if (Profile.Learns && Session.StopMarker.visibility > 0f)
+        {
+            AimWithMarker(model.targetZ + aim);
+        }
+
         host.RunUntil(() => MathF.Abs(Session.Box.Transform.Position.Z - Session.Sling.dragPos.Z) < 1e-4f, 90);
         Pause(Profile.HoldSeconds);
         host.Release();
-        return FollowShot(boxesBefore);
+        var result = FollowShot(boxesBefore);
+        if (Profile.Learns)
+        {
+            RememberShot(result, model.targetZ);
+        }
+
+        return result;
     }
 
     /// <summary>Runs frames until the shot is decided, noting when the box stopped and when the shot ended.</summary>
@@ -101,13 +129,21 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
         var host = Session.Host;
         var sling = Session.Sling;
         LastStopTime = float.NaN;
+        LastStopZ = float.NaN;
+        LastFarthestZ = float.NegativeInfinity;
         bool launched = false;
         for (int frame = 0; frame < 3000; frame++)
         {
             launched |= sling.isLaunched;
+            if (launched)
+            {
+                LastFarthestZ = MathF.Max(LastFarthestZ, Session.Box.Transform.Position.Z);
+            }
+
             if (launched && !sling.isLaunched && float.IsNaN(LastStopTime))
             {
                 LastStopTime = host.Time;
+                LastStopZ = Session.Box.Transform.Position.Z;
             }
 
             if (Session.Level.currentIndex != boxesBefore || Session.Level.isLevelCompleted)
@@ -130,6 +166,7 @@ public sealed class SimulatedPlayer(PlaySession session, PlayerProfile profile, 
             }
 
             host.Frame();
+            WhileShotRuns?.Invoke();
         }
 
         return ShotResult.NotTaken;

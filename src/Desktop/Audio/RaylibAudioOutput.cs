@@ -24,7 +24,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the device and a stream; null (after one warning) when the machine has no sound.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        // Without a device the system's audio library and raylib each explain why at length; the warning below says it once.
+        AlsaErrorSilencer.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device; the game runs silent");

@@ -97,6 +97,17 @@ public static class DesktopCommand
             Description = "File of timed pointer and key events (see the README)",
             CustomParser = ParseInputScript,
         };
+        var recordInput = new Option<string?>("--record-input")
+        {
+            Description = "Write every input event of the run into this file as an input script, with the seed and window size",
+        };
+        recordInput.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && RecordPathProblem(path) is { } problem)
+            {
+                r.AddError($"--record-input cannot write \"{path}\": {problem}");
+            }
+        });
         var demo = new Option<string?>("--demo")
         {
             Description = "Show a demo instead of the game: " + string.Join(", ", DemoRegistry.Names),
@@ -169,7 +180,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -178,27 +189,34 @@ public static class DesktopCommand
                 r.AddError("--server and --offline exclude each other");
             }
         });
-        command.SetAction(parse => RunOrDump(run, new DesktopOptions
+        command.SetAction(parse =>
         {
-            DataDir = parse.GetValue(dataDir),
-            Seed = parse.GetValue(seed),
-            Window = parse.GetValue(window),
-            TargetFps = parse.GetValue(fps),
-            QuitAfter = parse.GetValue(quitAfter),
-            FixedDelta = parse.GetValue(fixedDelta),
-            Screenshots = parse.GetValue(screenshots) ?? [],
-            InputScript = parse.GetValue(inputScript),
-            Demo = parse.GetValue(demo),
-            FontFile = parse.GetValue(font),
-            SafeAreaInsets = parse.GetValue(safeArea),
-            OpenScreen = parse.GetValue(open),
-            Server = parse.GetValue(server),
-            Offline = parse.GetValue(offline),
-            Quality = parse.GetValue(quality),
-            DeviceModel = parse.GetValue(deviceModel),
-            PicturesDir = parse.GetValue(picturesDir),
-            DumpAudio = parse.GetValue(dumpAudio),
-        }));
+            // A recording names the run it was made in; what the command line leaves open comes from it.
+            var script = parse.GetValue(inputScript);
+            bool windowGiven = parse.GetResult(window) is { Implicit: false };
+            return RunOrDump(run, new DesktopOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                Seed = parse.GetValue(seed) ?? script?.Seed,
+                Window = windowGiven ? parse.GetValue(window) : script?.Window ?? parse.GetValue(window),
+                TargetFps = parse.GetValue(fps),
+                QuitAfter = parse.GetValue(quitAfter),
+                FixedDelta = parse.GetValue(fixedDelta) ?? script?.FixedDelta,
+                Screenshots = parse.GetValue(screenshots) ?? [],
+                InputScript = script,
+                RecordInput = parse.GetValue(recordInput),
+                Demo = parse.GetValue(demo),
+                FontFile = parse.GetValue(font),
+                SafeAreaInsets = parse.GetValue(safeArea),
+                OpenScreen = parse.GetValue(open),
+                Server = parse.GetValue(server),
+                Offline = parse.GetValue(offline),
+                Quality = parse.GetValue(quality),
+                DeviceModel = parse.GetValue(deviceModel),
+                PicturesDir = parse.GetValue(picturesDir),
+                DumpAudio = parse.GetValue(dumpAudio),
+            });
+        });
         return command;
     }
 
@@ -267,6 +285,18 @@ public static class DesktopCommand
         }
 
         return requests.ToArray();
+    }
+
+    /// <summary>Why a recording could not be written at <paramref name="path"/>, or null.</summary>
+    private static string? RecordPathProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Directory.Exists(path))
+        {
+            return "it needs a file name";
+        }
+
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        return folder is null || Directory.Exists(folder) ? null : "its folder does not exist";
     }
 
     private static InputScript? ParseInputScript(ArgumentResult result)

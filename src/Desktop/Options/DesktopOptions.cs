@@ -29,6 +29,9 @@ public sealed record DesktopOptions
 
     public InputScript? InputScript { get; init; }
 
+    /// <summary>File to write every input event of the run into, as an input script; null for none.</summary>
+    public string? RecordInput { get; init; }
+
     /// <summary>Name of a demo in <c>DemoRegistry</c>; null for the default scene.</summary>
     public string? Demo { get; init; }
 

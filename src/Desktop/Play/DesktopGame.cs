@@ -1,4 +1,5 @@
 using SlingStack.Desktop.Options;
+using SlingStack.Desktop.Window;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Runtime;
 using SlingStack.Game.Core;
@@ -7,19 +8,27 @@ using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Play;
 
-/// <summary>What the window runs without <c>--demo</c>: the game, with the desktop's platform services.</summary>
-public static class DesktopGame
+/// <summary>What the window runs without <c>--demo</c>: the game, with the desktop's choices of its platform services.</summary>
+public sealed class DesktopGame(DesktopOptions options) : IWindowApp
 {
-    /// <summary>Starts the game; answers what must be closed with the window (the event log, so no event is lost).</summary>
-    public static IDisposable Start(World world, DesktopOptions options)
+    private readonly DesktopOptions options = options ?? throw new ArgumentNullException(nameof(options));
+
+    public string Version { get; } = new DesktopAppInfo().Version;
+
+    public void Prepare()
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(options);
+        // The game's sounds and built-in avatars are made while the window and the sound device open.
+        Game.Content.Sound.SoundLibrary.Prepare();
+        _ = Task.Run(Game.Content.Avatars.BuiltInAvatars.Warm);
+    }
+
+    public bool Start(WindowHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var world = host.World;
         GameStatics.Reset();
         world.Services.Set<IAppInfo>(new DesktopAppInfo { TargetFrameRate = options.TargetFps });
         world.Services.Set<IVibration>(new CameraJoltVibration(world));
-        var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
-        world.Services.Set<IAnalytics>(analytics);
         if (options.Quality is { } quality)
         {
             world.Quality.Pinned = world.Quality.IndexOf(quality);
@@ -30,21 +39,28 @@ public static class DesktopGame
             world.Services.Set(new Engine.Platform.DeviceModel(model));
         }
 
-        GamePlatform.UseBackend(world, ConnectBackend(world, options));
+        GamePlatform.UseBackend(world, ConnectBackend(world));
         if (options.PicturesDir is { } pictures)
         {
             world.Services.Set(new PicturesFolder(Path.GetFullPath(pictures)));
         }
+
         if (options.OpenScreen is { } screen)
         {
             world.Services.Set(new StartScreenRequest(screen));
         }
 
-        GameScenes.StartPlay(world);
-        return analytics;
+        GameScenes.Start(world);
+        return true;
     }
 
-    private static OnlineBackend ConnectBackend(World world, DesktopOptions options)
+    public void Closing(WindowHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Log.Info(PlayStateReport.Describe(host.World));
+    }
+
+    private OnlineBackend ConnectBackend(World world)
     {
         if (options.Server is { } server)
         {

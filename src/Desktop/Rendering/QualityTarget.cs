@@ -37,8 +37,10 @@ internal sealed class QualityTarget : IDisposable
             loaded = true;
         }
 
+        // The shadow pass binds a picture of its own, so it runs before the scene's picture is bound.
+        renderer.DrawShadows(world);
         Raylib.BeginTextureMode(target);
-        renderer.Draw(world);
+        renderer.DrawScene(world);
         Raylib.EndTextureMode();
 
         // A render texture's rows run bottom-up: a negative source height turns it the right way. The picture

@@ -42,9 +42,10 @@ internal sealed class TextureCache : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        // Mipmaps keep repeated patterns calm in the distance.
+        // Mipmaps keep repeated patterns calm in the distance; blending within the nearest one costs half
+        // of blending two, which counts on a software renderer where ground fills the window.
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         textures[picture] = new Entry(texture, picture.Version);
         return texture;
     }

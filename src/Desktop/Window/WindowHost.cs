@@ -1,14 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SlingStack.Desktop.Crash;
-using SlingStack.Desktop.Demos;
-using SlingStack.Desktop.Play;
 using SlingStack.Desktop.Extensions;
 using SlingStack.Desktop.Options;
 using SlingStack.Desktop.Rendering;
 using SlingStack.Desktop.Scripting;
+using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
-using SlingStack.Engine.Persistence;
 using SlingStack.Engine.Platform;
 using SlingStack.Engine.Runtime;
 
@@ -17,6 +15,7 @@ namespace SlingStack.Desktop.Window;
 /// <summary>
 /// The window and its loop: measures real time (or a fixed delta), feeds input, runs the engine frame,
 /// the frame pumps, then draws the scene and the overlay drawers, takes screenshots and quits on time.
+/// What the world holds is the app's (the game or a demo); the loop never calls into it.
 /// </summary>
 public sealed class WindowHost
 {
@@ -27,21 +26,18 @@ public sealed class WindowHost
 
     private readonly string logFolder;
     private readonly int seed;
+    private readonly IWindowApp app;
 
-    public WindowHost(DesktopOptions options)
+    public WindowHost(DesktopOptions options, IWindowApp app)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
+        this.app = app ?? throw new ArgumentNullException(nameof(app));
         var dataFolder = DataFolder.Resolve(options.DataDir);
         logFolder = Path.Combine(dataFolder, "logs");
         Log.Configure(logFolder);
         CrashReport.AnnouncePrevious(logFolder);
         seed = options.Seed ?? Environment.TickCount;
-        World = new World
-        {
-            DataFolder = dataFolder,
-            Preferences = new Preferences(dataFolder),
-            Random = new GameRandom(seed),
-        };
+        World = HostLifecycle.CreateWorld(dataFolder, seed);
         World.Input.SetScreenSize(options.Window.Width, options.Window.Height);
         Log.Info($"Data folder: {dataFolder}; seed {seed}");
 
@@ -72,13 +68,7 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs until it is closed or the time is up, and answers the exit code.</summary>
     public int Run()
     {
-        if (Options.Demo is null)
-        {
-            // The game's sounds and built-in avatars are made while the window and the sound device open.
-            Game.Content.Sound.SoundLibrary.Prepare();
-            _ = Task.Run(Game.Content.Avatars.BuiltInAvatars.Warm);
-        }
-
+        app.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Window.Width, Options.Window.Height, Title);
@@ -96,13 +86,8 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(Options.TargetFps);
             HostExtensions.Install(this, World, Options);
-            if (Options.Demo is not { } demo)
+            if (!app.Start(this))
             {
-                ClosingResources.Add(DesktopGame.Start(World, Options));
-            }
-            else if (!DemoRegistry.TryBuild(demo, new DemoContext(World, Options, this)))
-            {
-                Log.Error($"Unknown demo \"{demo}\"");
                 return DesktopCommand.BadArguments;
             }
 
@@ -119,9 +104,7 @@ public sealed class WindowHost
         finally
         {
             // Closing the window quits the game: every component hears it and saves before the writes are awaited.
-            World.Shutdown();
-            World.Preferences.WaitForWrites();
-            World.Physics.Dispose();
+            HostLifecycle.Shutdown(World);
             for (int i = ClosingResources.Count - 1; i >= 0; i--)
             {
                 ClosingResources[i].Dispose();
@@ -134,15 +117,15 @@ public sealed class WindowHost
 
     private void ReportCrash(Exception exception)
     {
-        string version = World.Services.Get<Game.Platform.IAppInfo>()?.Version ?? new Game.Platform.DesktopAppInfo().Version;
-        var path = CrashReport.Write(logFolder, exception, version, seed);
+        var path = CrashReport.Write(logFolder, exception, app.Version, seed);
         Log.Error($"The game crashed ({exception.GetType().Name}: {exception.Message}); report written to {path ?? "(nowhere)"}");
     }
 
     private void Loop(SceneRenderer renderer)
     {
         var input = new WindowInput { ReadPointer = Options.InputScript is null };
-        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = Raylib.SetWindowSize } : null;
+        var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = ResizeWindow } : null;
+        using var recorder = StartRecording();
         var screenshots = new ScreenshotQueue(Options.Screenshots);
         var meter = new FrameRateMeter();
         using var sceneTarget = new QualityTarget();
@@ -151,12 +134,19 @@ public sealed class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             long now = Stopwatch.GetTimestamp();
-            float delta = Options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+
+            // A recording made in real time says how long each of its frames was.
+            float delta = script?.NextFrameDelta() ?? Options.FixedDelta ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
             World.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(World.Input);
             script?.Feed(World.Input, clock.UnscaledTimeAsDouble + Math.Min(delta, clock.MaximumDeltaTime));
+            if (recorder is not null)
+            {
+                recorder.NextDelta = delta;
+            }
+
             World.Frame(delta);
             for (int i = 0; i < FramePumps.Count; i++)
             {
@@ -183,5 +173,37 @@ public sealed class WindowHost
         }
 
         Log.Info(meter.Summary());
+        app.Closing(this);
+
+        World.Input.Recorder = null;
+    }
+
+    /// <summary>A script's resize: the window gets the size, and the frame being fed sees it at once, as it saw it when recorded.</summary>
+    private void ResizeWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        World.Input.SetScreenSize(width, height);
+    }
+
+    /// <summary>The recorder of <c>--record-input</c>, hooked into the world's input; null without the option or when the file cannot be made.</summary>
+    private InputRecorder? StartRecording()
+    {
+        if (Options.RecordInput is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            var recorder = new InputRecorder(path, seed, Options.FixedDelta, World.Clock);
+            World.Input.Recorder = recorder;
+            Log.Info($"Recording input to {path}");
+            return recorder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot record input to {path}: {ex.Message}");
+            return null;
+        }
     }
 }

@@ -6,12 +6,13 @@ using SlingStack.Engine.Input;
 namespace SlingStack.Desktop.Window;
 
 /// <summary>
-/// Turns the window's mouse, first touch, wheel and keys into the world's input events. The left button
-/// and the first touch are the primary pointer; positions flip to the engine's bottom-left origin.
+/// Turns the window's mouse, first touch, wheel, keys and first gamepad into the world's input events. The
+/// left button and the first touch are the primary pointer; positions flip to the engine's bottom-left origin.
 /// </summary>
 internal sealed class WindowInput
 {
     private readonly (KeyboardKey Raylib, Key Engine)[] keys = KeyMap.Build();
+    private readonly GamepadInput gamepad = new();
     private Vector2 lastPosition = new(float.NaN);
     private bool touchHeld;
 
@@ -45,6 +46,8 @@ internal sealed class WindowInput
                 input.QueueKeyUp(keys[i].Engine);
             }
         }
+
+        gamepad.Feed(input);
     }
 
     private static unsafe void FeedDroppedFiles(InputState input)

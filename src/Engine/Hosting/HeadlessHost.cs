@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Logging;
-using SlingStack.Engine.Persistence;
 using SlingStack.Engine.Platform;
 using SlingStack.Engine.Runtime;
 using SlingStack.Engine.Scenes;
@@ -27,13 +26,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataFolder);
 
         WallClock = new ManualWallClock(Options.WallClockStartUtc, Options.WallClockLocalOffset);
-        World = new World
-        {
-            DataFolder = DataFolder,
-            Preferences = new Preferences(DataFolder),
-            Random = new GameRandom(Options.Seed),
-            WallClock = WallClock,
-        };
+        World = HostLifecycle.CreateWorld(DataFolder, Options.Seed, WallClock);
         World.Clock.FixedDeltaTime = Options.FrameDelta;
         World.Input.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);
     }
@@ -173,9 +166,7 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
 
         // Disposing is quitting: components save what they hold before the writes are awaited.
-        World.Shutdown();
-        World.Preferences.WaitForWrites();
-        World.Physics.Dispose();
+        HostLifecycle.Shutdown(World);
         LogCapture.Dispose();
         if (ownsDataFolder)
         {

@@ -11,12 +11,18 @@ namespace SlingStack.Engine.Input;
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
+    private const int ButtonCount = (int)GamepadButton.DpadRight + 1;
+    private const int AxisCount = (int)GamepadAxis.RightTrigger + 1;
 
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
     private readonly bool[] keysReleased = new bool[KeyCount];
-    private readonly List<PendingEvent> pending = new(32);
-    private readonly List<PendingEvent> processing = new(32);
+    private readonly bool[] buttonsHeld = new bool[ButtonCount];
+    private readonly bool[] buttonsPressed = new bool[ButtonCount];
+    private readonly bool[] buttonsReleased = new bool[ButtonCount];
+    private readonly float[] axes = new float[AxisCount];
+    private readonly List<InputEvent> pending = new(32);
+    private readonly List<InputEvent> processing = new(32);
     private readonly List<string> droppedPending = new(2);
     private readonly List<string> dropped = new(2);
     private char[] typed = new char[32];
@@ -55,26 +61,39 @@ public sealed class InputState
 
     public bool KeyReleased(Key key) => keysReleased[(int)key];
 
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool PadPressed(GamepadButton button) => buttonsPressed[(int)button];
+
+    public bool PadHeld(GamepadButton button) => buttonsHeld[(int)button];
+
+    public bool PadReleased(GamepadButton button) => buttonsReleased[(int)button];
+
+    /// <summary>Where a gamepad axis stands (0 without a gamepad): sticks −1 to 1, triggers 0 to 1.</summary>
+    public float PadAxis(GamepadAxis axis) => axes[(int)axis];
+
+    /// <summary>Hears every event the frames apply; null for none.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
     }
 
-    public void QueuePointerDown(Vector2 position) => pending.Add(new PendingEvent(EventKind.PointerDown, position, Key.None, 0f));
+    public void QueuePointerDown(Vector2 position) => Queue(new InputEvent(InputEventKind.PointerDown, position));
 
-    public void QueuePointerMove(Vector2 position) => pending.Add(new PendingEvent(EventKind.PointerMove, position, Key.None, 0f));
+    public void QueuePointerMove(Vector2 position) => Queue(new InputEvent(InputEventKind.PointerMove, position));
 
-    public void QueuePointerUp(Vector2 position) => pending.Add(new PendingEvent(EventKind.PointerUp, position, Key.None, 0f));
+    public void QueuePointerUp(Vector2 position) => Queue(new InputEvent(InputEventKind.PointerUp, position));
 
-    public void QueueScroll(float delta) => pending.Add(new PendingEvent(EventKind.Scroll, default, Key.None, delta));
+    public void QueueScroll(float delta) => Queue(new InputEvent(InputEventKind.Scroll, Amount: delta));
 
-    public void QueueKeyDown(Key key) => pending.Add(new PendingEvent(EventKind.KeyDown, default, key, 0f));
+    public void QueueKeyDown(Key key) => Queue(new InputEvent(InputEventKind.KeyDown, Key: key));
 
-    public void QueueKeyUp(Key key) => pending.Add(new PendingEvent(EventKind.KeyUp, default, key, 0f));
+    public void QueueKeyUp(Key key) => Queue(new InputEvent(InputEventKind.KeyUp, Key: key));
 
     /// <summary>A held key that the system repeats (text editing): pressed again this frame, still held.</summary>
-    public void QueueKeyRepeat(Key key) => pending.Add(new PendingEvent(EventKind.KeyRepeat, default, key, 0f));
+    public void QueueKeyRepeat(Key key) => Queue(new InputEvent(InputEventKind.KeyRepeat, Key: key));
 
     /// <summary>A file dropped on the window (its full path), seen in <see cref="DroppedFiles"/> on the next frame.</summary>
     public void QueueFileDrop(string path)
@@ -83,7 +102,17 @@ public sealed class InputState
         droppedPending.Add(path);
     }
 
-    public void QueueChar(char c) => pending.Add(new PendingEvent(EventKind.Char, default, Key.None, 0f, c));
+    public void QueueChar(char c) => Queue(new InputEvent(InputEventKind.Char, Char: c));
+
+    public void QueuePadButtonDown(GamepadButton button) => Queue(new InputEvent(InputEventKind.PadButtonDown, Button: button));
+
+    public void QueuePadButtonUp(GamepadButton button) => Queue(new InputEvent(InputEventKind.PadButtonUp, Button: button));
+
+    /// <summary>A gamepad axis moved to <paramref name="value"/>.</summary>
+    public void QueuePadAxis(GamepadAxis axis, float value) => Queue(new InputEvent(InputEventKind.PadAxis, Amount: value, Axis: axis));
+
+    /// <summary>Queues an event for the next frame, whatever its kind (a recording played back).</summary>
+    public void Queue(in InputEvent e) => pending.Add(e);
 
     /// <summary>Turns the events queued since the last frame into this frame's edges.</summary>
     internal void BeginFrame()
@@ -95,8 +124,15 @@ public sealed class InputState
         dropped.Clear();
         dropped.AddRange(droppedPending);
         droppedPending.Clear();
+        for (int i = 0; Recorder is not null && i < dropped.Count; i++)
+        {
+            Recorder.Record(this, new InputEvent(InputEventKind.FileDrop, Text: dropped[i]));
+        }
+
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
+        Array.Clear(buttonsPressed);
+        Array.Clear(buttonsReleased);
 
         // Events queued while this frame's events are applied belong to the next frame.
         processing.Clear();
@@ -112,65 +148,83 @@ public sealed class InputState
                 continue;
             }
 
-            switch (e.Kind)
+            if (e.Kind == InputEventKind.PointerUp && PointerDown && PointerHeld)
             {
-                case EventKind.PointerDown:
-                    PointerPosition = e.Position;
-                    if (!PointerHeld)
-                    {
-                        PointerDown = true;
-                        PointerHeld = true;
-                    }
-
-                    break;
-                case EventKind.PointerMove:
-                    PointerPosition = e.Position;
-                    break;
-                case EventKind.PointerUp:
-                    PointerPosition = e.Position;
-                    if (PointerHeld)
-                    {
-                        PointerHeld = false;
-                        PointerUp = true;
-
-                        // A press and release in one frame: the game sees the press held this frame
-                        // and the release the next, as it would from a real finger.
-                        if (PointerDown)
-                        {
-                            PointerHeld = true;
-                            PointerUp = false;
-                            pending.Add(e);
-                            releaseDeferred = true;
-                        }
-                    }
-
-                    break;
-                case EventKind.Scroll:
-                    ScrollDelta += e.Amount;
-                    break;
-                case EventKind.KeyDown:
-                    if (!keysHeld[(int)e.Key])
-                    {
-                        keysHeld[(int)e.Key] = true;
-                        keysPressed[(int)e.Key] = true;
-                    }
-
-                    break;
-                case EventKind.KeyUp:
-                    if (keysHeld[(int)e.Key])
-                    {
-                        keysHeld[(int)e.Key] = false;
-                        keysReleased[(int)e.Key] = true;
-                    }
-
-                    break;
-                case EventKind.KeyRepeat:
-                    keysPressed[(int)e.Key] = keysHeld[(int)e.Key];
-                    break;
-                case EventKind.Char:
-                    AddTyped(e.Char);
-                    break;
+                // A press and release in one frame: the game sees the press held this frame (at the
+                // release's point) and the release the next, as it would from a real finger.
+                PointerPosition = e.Position;
+                pending.Add(e);
+                releaseDeferred = true;
+                Recorder?.Record(this, e with { Kind = InputEventKind.PointerMove });
+                continue;
             }
+
+            Apply(e);
+            Recorder?.Record(this, e);
+        }
+
+        Recorder?.EndFrame(this);
+    }
+
+    private void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                PointerPosition = e.Position;
+                if (!PointerHeld)
+                {
+                    PointerDown = true;
+                    PointerHeld = true;
+                }
+
+                break;
+            case InputEventKind.PointerMove:
+                PointerPosition = e.Position;
+                break;
+            case InputEventKind.PointerUp:
+                PointerPosition = e.Position;
+                if (PointerHeld)
+                {
+                    PointerHeld = false;
+                    PointerUp = true;
+                }
+
+                break;
+            case InputEventKind.Scroll:
+                ScrollDelta += e.Amount;
+                break;
+            case InputEventKind.KeyDown:
+                SetHeld(keysHeld, keysPressed, (int)e.Key, true);
+                break;
+            case InputEventKind.KeyUp:
+                SetHeld(keysHeld, keysReleased, (int)e.Key, false);
+                break;
+            case InputEventKind.KeyRepeat:
+                keysPressed[(int)e.Key] = keysHeld[(int)e.Key];
+                break;
+            case InputEventKind.Char:
+                AddTyped(e.Char);
+                break;
+            case InputEventKind.PadButtonDown:
+                SetHeld(buttonsHeld, buttonsPressed, (int)e.Button, true);
+                break;
+            case InputEventKind.PadButtonUp:
+                SetHeld(buttonsHeld, buttonsReleased, (int)e.Button, false);
+                break;
+            case InputEventKind.PadAxis:
+                axes[(int)e.Axis] = e.Amount;
+                break;
+        }
+    }
+
+    /// <summary>A key or button goes down or up; the edge is marked only when its state changes.</summary>
+    private static void SetHeld(bool[] held, bool[] edge, int index, bool down)
+    {
+        if (held[index] != down)
+        {
+            held[index] = down;
+            edge[index] = true;
         }
     }
 
@@ -183,18 +237,4 @@ public sealed class InputState
 
         typed[typedCount++] = c;
     }
-
-    private enum EventKind
-    {
-        PointerDown,
-        PointerMove,
-        PointerUp,
-        Scroll,
-        KeyDown,
-        KeyUp,
-        KeyRepeat,
-        Char,
-    }
-
-    private readonly record struct PendingEvent(EventKind Kind, Vector2 Position, Key Key, float Amount, char Char = '\0');
 }

@@ -4,7 +4,8 @@ namespace SlingStack.Engine.Rendering;
 
 /// <summary>
 /// A box with rounded edges and corners: each face is a grid whose outer rows are pushed onto
-/// quarter circles around the inner box, so neighbouring faces meet smoothly.
+/// quarter circles around the inner box, so neighbouring faces meet smoothly. Texture coordinates are
+/// units across the face from its corner.
 /// </summary>
 internal static class BevelledBoxMesh
 {
@@ -44,7 +45,8 @@ internal static class BevelledBoxMesh
                 var core = Vector3.Clamp(onCube, -inner, inner);
                 var offset = onCube - core;
                 var direction = offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : normal;
-                var uv = new Vector2(i / (float)(columns - 1), j / (float)(vs.Length - 1));
+                // One texture repeat per unit, measured on the face, so patterns keep their scale on every box.
+                var uv = new Vector2(us[i] + Vector3.Dot(half, uAxis), vs[j] + Vector3.Dot(half, vAxis));
                 int index = builder.AddVertex(core + (direction * radius), direction, uv);
                 if (first < 0)
                 {

@@ -23,6 +23,9 @@ public sealed class Camera : Behaviour
     [Setting]
     private Color clearColor = Color.FromBytes(200, 226, 240);
 
+    [Setting]
+    private Gradient? background;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView
     {
@@ -46,6 +49,16 @@ public sealed class Camera : Behaviour
     {
         get => clearColor;
         set => clearColor = value;
+    }
+
+    /// <summary>
+    /// A backdrop painted behind everything instead of the flat clear colour: time 0 at the bottom of the
+    /// screen, 1 at the top. Null paints <see cref="ClearColor"/>.
+    /// </summary>
+    public Gradient? Background
+    {
+        get => background;
+        set => background = value;
     }
 
     public int PixelWidth => Input.ScreenWidth;

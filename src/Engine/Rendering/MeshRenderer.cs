@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Behaviour
     [Setting]
     private Material? material;
 
+    [Setting]
+    private bool isBackground;
+
     public Mesh? Mesh
     {
         get => mesh;
@@ -24,6 +27,16 @@ public sealed class MeshRenderer : Behaviour
     {
         get => material;
         set => material = value;
+    }
+
+    /// <summary>
+    /// A big surface under everything else, such as the ground: drawn after the other meshes, so the depth
+    /// test skips what they cover, and casting no shadow.
+    /// </summary>
+    public bool IsBackground
+    {
+        get => isBackground;
+        set => isBackground = value;
     }
 
     /// <summary>The axis-aligned box around the mesh in world space; a point at the object's position without a mesh.</summary>

@@ -9,8 +9,8 @@ public sealed class QualitySettings
     public static readonly IReadOnlyList<QualityPreset> DefaultPresets =
     [
         new("Low", RenderScale: 0.5f, Multisampling: false, DirectionalLights: 1, PointLights: 0),
-        new("Medium", RenderScale: 0.75f, Multisampling: false, DirectionalLights: 2, PointLights: 4),
-        new("High", RenderScale: 1f, Multisampling: true, DirectionalLights: 4, PointLights: 8),
+        new("Medium", RenderScale: 0.75f, Multisampling: false, DirectionalLights: 2, PointLights: 4, ShadowMapSize: 1024),
+        new("High", RenderScale: 1f, Multisampling: true, DirectionalLights: 4, PointLights: 8, ShadowMapSize: 2048),
     ];
 
     private readonly QualityPreset[] presets;
@@ -35,9 +35,6 @@ public sealed class QualitySettings
 
     /// <summary>A preset the host fixed for the run (a command-line choice); automatic tuning leaves the level alone then.</summary>
     public int? Pinned { get; set; }
-
-    /// <summary>Whether frames wait for the display's refresh.</summary>
-    public bool VerticalSync { get; set; }
 
     /// <summary>The index clamped to the list.</summary>
     public int Clamp(int index) => Math.Clamp(index, 0, presets.Length - 1);

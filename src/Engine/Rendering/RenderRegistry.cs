@@ -1,9 +1,10 @@
+using SlingStack.Engine.Particles;
 using SlingStack.Engine.Runtime;
 
 namespace SlingStack.Engine.Rendering;
 
 /// <summary>
-/// The enabled cameras, renderers and lights of one world, in the order they were switched on; what a
+/// The enabled cameras, renderers, lights and particle systems of one world, in the order they were switched on; what a
 /// drawer walks each frame. It lives in the world's services, so nothing outlives its world.
 /// </summary>
 public sealed class RenderRegistry
@@ -12,6 +13,7 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> meshRenderers = new(64);
     private readonly List<LineRenderer> lineRenderers = new(8);
     private readonly List<Light> lights = new(4);
+    private readonly List<ParticleSystem> particleSystems = new(8);
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
@@ -20,6 +22,8 @@ public sealed class RenderRegistry
     public IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
 
     public IReadOnlyList<Light> Lights => lights;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
     /// <summary>The camera that draws the scene: the first one switched on that is still on; null when there is none.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
@@ -52,4 +56,8 @@ public sealed class RenderRegistry
     internal void Add(Light light) => lights.Add(light);
 
     internal void Remove(Light light) => lights.Remove(light);
+
+    internal void Add(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
 }

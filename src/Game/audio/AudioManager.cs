@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Logging;
+using SlingStack.Engine.Platform;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
@@ -70,6 +71,11 @@ public sealed class AudioManager : Behaviour
 
     public static AudioManager? Instance { get; private set; }
 
+    private GameRandom picks = new(0);
+
+    /// <summary>The stream the sound's picks (music, effect variants, cheers) draw from.</summary>
+    internal GameRandom Picks => picks;
+
     internal static void ResetStatics() => Instance = null;
 
     protected override void OnCreated()
@@ -82,6 +88,11 @@ public sealed class AudioManager : Behaviour
 
         Instance = this;
         SceneObject.SurviveSceneChanges();
+
+        // The sound's picks have a stream of their own: the music starts when its pool arrives from a
+        // worker, at no fixed frame, and must not shift the game's draws (box order, stars) that a
+        // replayed session relies on.
+        picks = World is { } world ? new GameRandom(world.Random.Range(int.MinValue, int.MaxValue)) : new GameRandom(0);
     }
 
     protected override void OnDestroyed()
@@ -116,7 +127,7 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        int i = world.Random.Range(min, max);
+        int i = picks.Range(min, max);
 
         // The scene supplies a cheer for every index callers pass; one it lacks stays silent rather than throw.
         if (i >= 0 && i < winTalk.Count)
@@ -320,7 +331,7 @@ public sealed class AudioManager : Behaviour
         fadeRoutine = null;
     }
 
-    private int NextIndex(int count) => World is { } world ? world.Random.Range(0, count) : 0;
+    private int NextIndex(int count) => picks.Range(0, count);
 
     private void PlayRandom(List<AudioClip> pool)
     {

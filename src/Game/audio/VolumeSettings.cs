@@ -46,9 +46,9 @@ public sealed class VolumeSettings : Behaviour
     protected override void OnStart()
     {
         myMixer ??= World?.Audio;
-        musicOn = ReadSwitch(MusicKey);
-        sfxOn = ReadSwitch(SfxKey);
-        vib = ReadSwitch(VibKey);
+        musicOn = StoredSwitch.Read(World, MusicKey, defaultOn: true);
+        sfxOn = StoredSwitch.Read(World, SfxKey, defaultOn: true);
+        vib = StoredSwitch.Read(World, VibKey, defaultOn: true);
 
         UpdateMusicState();
         UpdateSFXState();
@@ -86,48 +86,24 @@ public sealed class VolumeSettings : Behaviour
 
     public void UpdateMusicState()
     {
-        ShowSwitch(musicButton, musicOn);
+        StoredSwitch.Show(musicButton, musicOn, onSprite, offSprite);
         myMixer?.SetFloat(MusicVolume, musicOn ? OnDecibels : OffDecibels);
     }
 
     public void UpdateSFXState()
     {
-        ShowSwitch(sfxButton, sfxOn);
+        StoredSwitch.Show(sfxButton, sfxOn, onSprite, offSprite);
         myMixer?.SetFloat(SfxVolume, sfxOn ? OnDecibels : OffDecibels);
     }
 
-    public void UpdateVibState() => ShowSwitch(vibButton, vib);
+    public void UpdateVibState() => StoredSwitch.Show(vibButton, vib, onSprite, offSprite);
 
     private void ShowSetting() => showSetting?.SetActive(true);
 
-    /// <summary>Missing means on; only an integer 1 is on, anything else stored under the key is off.</summary>
-    private bool ReadSwitch(string key)
-    {
-        if (World?.Preferences is not { } preferences || !preferences.HasKey(key))
-        {
-            return true;
-        }
-
-        return preferences.GetInt(key, 0) == 1;
-    }
-
+    /// <summary>Stores and flushes the switch, and says so in the log.</summary>
     private void StoreSwitch(string key, bool on)
     {
-        if (World?.Preferences is not { } preferences)
-        {
-            return;
-        }
-
-        preferences.SetInt(key, on ? 1 : 0);
-        preferences.Save();
+        StoredSwitch.Store(World, key, on);
         Log.Info($"Settings: {key} {(on ? "on" : "off")}");
-    }
-
-    private void ShowSwitch(Button? button, bool on)
-    {
-        if (button?.GetComponent<Image>() is { } image)
-        {
-            image.sprite = on ? onSprite : offSprite;
-        }
     }
 }

@@ -27,9 +27,6 @@ public sealed partial class LevelManager : Behaviour
     public const int CampaignLastSlot = 18;
     public const int DuelLastSlot = 14;
 
-    /// <summary>The rest position of the box root on the lane.</summary>
-    public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
-
     public LevelData[] levels = [];
     public SceneObject? box;
     public SceneObject?[] chaLevel = [];
@@ -364,7 +361,7 @@ public sealed partial class LevelManager : Behaviour
             return;
         }
 
-        box.Transform.LocalPosition = BoxRest;
+        box.Transform.LocalPosition = Core.PlayLayout.BoxRest;
         var template = templates[currentIndex];
         if (template is null)
         {

@@ -3,7 +3,7 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
-using SlingStack.Game.Scenes;
+using SlingStack.Game.Core;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Content;
@@ -44,7 +44,7 @@ public static class BoxModels
         visual.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         visual.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.BevelledBox(shape.Size, 0.07f, 2);
+            r.Mesh = Mesh.BevelledBox(shape.Size, 0.08f, 3);
             r.Material = kind.Material;
         });
         return model;

@@ -29,7 +29,7 @@ public static class CampaignLevels
             [new(cube, wood, 8), new(cube, wood, 12)],
             [new(slab, wood, 6), new(cube, ice, 12)],
             [new(tall, wood, 10), new(cube, stone, 14), new(cube, wood, 6)],
-            [new(longBox, wood, 8), new(cube, ice, 14)],
+            [new(longBox, wood, 8), new(cube, ice, 12)],
             [new(longBox, wood, 12, 90), new(cube, metal, 6), new(slab, wood, 16)],
             [new(wide, wood, 10), new(slab, stone, 16), new(cube, ice, 4)],
             [],

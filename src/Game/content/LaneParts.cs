@@ -2,7 +2,7 @@ using System.Numerics;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
-using SlingStack.Game.Scenes;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Content;
 
@@ -18,9 +18,12 @@ public sealed class LaneParts
     {
         LaneLayer = laneLayer;
         DayLayer = dayLayer;
-        Light = new Material("LaneLight", Color.FromHex("#F3E6CF")) { Texture = LaneTexture() };
-        Dark = new Material("LaneDark", Color.FromHex("#E8D6B8")) { Texture = LaneTexture() };
-        HoleRim = new Material("HoleRim", Color.FromHex("#F6D58E")) { Texture = LaneTexture() };
+        var boards = SurfaceTextures.Boards();
+        Light = new Material("LaneLight", Color.FromHex("#F6E9D2")) { Texture = boards, Specular = 0.08f, Shininess = 12f };
+        Dark = new Material("LaneDark", Color.FromHex("#ECDABD")) { Texture = boards, Specular = 0.08f, Shininess = 12f };
+        HoleRim = new Material("HoleRim", Color.FromHex("#F8D68C")) { Texture = boards, Specular = 0.1f, Shininess = 12f };
+        HoleInside = new Material("HoleInside", Color.FromHex("#5E4332"));
+        HoleEdge = new Material("HoleEdge", Color.FromHex("#E3A447")) { Specular = 0.35f, Shininess = 24f };
         PieceA = Piece("LanePieceA", Light);
         PieceB = Piece("LanePieceB", Dark);
     }
@@ -33,7 +36,14 @@ public sealed class LaneParts
 
     public Material Dark { get; }
 
+    /// <summary>The top of a piece with a hole: the target's warm highlight.</summary>
     public Material HoleRim { get; }
+
+    /// <summary>A hole's walls and floor, dark so that it reads as a hole.</summary>
+    public Material HoleInside { get; }
+
+    /// <summary>The thin frame around a hole's opening.</summary>
+    public Material HoleEdge { get; }
 
     public SceneObject PieceA { get; }
 
@@ -50,7 +60,12 @@ public sealed class LaneParts
         var opening = new Vector2(shape.Size.X + (2f * PlayLayout.HoleMargin), shape.Size.Z + (2f * PlayLayout.HoleMargin));
         float depth = HoleDepth(shape);
         hole = new SceneObject("Hole" + shape.Name) { Layer = LaneLayer };
-        Surface(hole, Mesh.LaneTile(new LaneTileShape(PlayLayout.LaneWidth, PlayLayout.SlotLength, Vector2.Zero, opening, depth)), HoleRim);
+        var tile = new LaneTileShape(PlayLayout.LaneWidth, PlayLayout.SlotLength, Vector2.Zero, opening, depth);
+        Surface(hole, Mesh.LaneTileTop(tile), HoleRim);
+        Surface(hole, Mesh.LaneTileInside(tile), HoleInside);
+
+        // Lower than the boxes hover, so a box sliding over the hole never cuts through it.
+        Surface(hole, Mesh.Frame(opening, RimWidth, PlayLayout.Hover * 0.6f), HoleEdge);
         var floor = new SceneObject("Floor") { Layer = DayLayer };
         floor.Transform.SetParent(hole.Transform, worldPositionStays: false);
         floor.AddComponent<BoxCollider>(c =>
@@ -61,6 +76,8 @@ public sealed class LaneParts
         holes[shape] = hole;
         return hole;
     }
+
+    private const float RimWidth = 0.07f;
 
     /// <summary>Deep enough that the box's copy ends a little below the lane's top.</summary>
     public static float HoleDepth(BoxShape shape) => shape.Size.Y + PlayLayout.Hover + 0.04f;
@@ -83,23 +100,5 @@ public sealed class LaneParts
             r.Mesh = mesh;
             r.Material = material;
         });
-    }
-
-    /// <summary>A soft board pattern with a seam at each piece's edge.</summary>
-    private static Picture LaneTexture()
-    {
-        const int size = 32;
-        var picture = new Picture(size, size);
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                bool seam = y < 1;
-                float shade = seam ? 0.84f : 1f - (0.035f * ((x / 8) % 2));
-                picture.SetPixel(x, y, new Color(shade, shade, shade));
-            }
-        }
-
-        return picture;
     }
 }

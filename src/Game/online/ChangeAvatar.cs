@@ -84,7 +84,10 @@ public sealed class ChangeAvatar : Behaviour
         Show(CurrentAvatar);
     }
 
-    /// <summary>Encodes the picture as PNG and writes it over the saved avatar (a new file, then a rename).</summary>
+    /// <summary>
+    /// Encodes the picture as PNG and writes it over the saved avatar: a new file forced to disk, then a rename, so a
+    /// kill or a power cut leaves the old avatar or the whole new one.
+    /// </summary>
     public void SaveAvatar(Picture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
@@ -92,7 +95,12 @@ public sealed class ChangeAvatar : Behaviour
         var write = Task.Run(() =>
         {
             var temp = path + ".tmp";
-            File.WriteAllBytes(temp, PictureEncoder.EncodePng(picture));
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(PictureEncoder.EncodePng(picture));
+                stream.Flush(flushToDisk: true);
+            }
+
             File.Move(temp, path, overwrite: true);
         });
         StartRoutine(AfterSaving(write, path));
@@ -148,7 +156,8 @@ public sealed class ChangeAvatar : Behaviour
 
         if (load.Picture is not { } picture)
         {
-            Log.Warning($"⚠️ The saved avatar {path} cannot be shown: {load.Problem}");
+            // Kept for a look rather than read again at every start; the default avatar shows meanwhile.
+            Log.Warning($"⚠️ The saved avatar {path} cannot be shown: {load.Problem}; kept as {KeepAside(path) ?? "(could not move it)"}");
             yield break;
         }
 
@@ -185,6 +194,20 @@ public sealed class ChangeAvatar : Behaviour
         {
             Log.Error($"❌ The avatar could not be saved to {path}: {write.Exception?.InnerException?.Message}");
             SetMessage("The picture is shown, but it could not be saved for the next start.");
+        }
+    }
+
+    private static string? KeepAside(string path)
+    {
+        var aside = path + ".corrupt";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -3,29 +3,51 @@ using SlingStack.Engine.Runtime;
 namespace SlingStack.Game.Platform;
 
 /// <summary>
-/// The platform services of a world. A host registers its own in <see cref="World.Services"/>; what it
-/// leaves out gets the desktop default here, so the game always finds one. The default backend is the
-/// embedded one in the data folder, reachable while <see cref="Network"/> says so.
+/// The platform services of a world. A host puts in its own choices in <see cref="World.Services"/>, then
+/// <see cref="RegisterServices"/> registers the desktop default of every service it left out, all in one place,
+/// before the first scene is built. The accessors only read; a world whose host skipped the registration (a test
+/// that builds a few components by hand) gets it done whole on its first read, never service by service.
 /// </summary>
 public static class GamePlatform
 {
-    public static IResourceFolder Resources(World world) => GetOrAdd<IResourceFolder>(world, static () => new EmbeddedResources());
-
-    public static INetworkReachability Network(World world) => GetOrAdd<INetworkReachability>(world, static () => new FixedReachability(true));
-
-    public static OnlineBackend Backend(World world)
+    /// <summary>Every service a run uses that the host has not registered, in the order they depend on each other.</summary>
+    public static void RegisterServices(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Services.Get<OnlineBackend>() is { } backend)
+        var services = world.Services;
+        Add<IResourceFolder>(world, static _ => new EmbeddedResources());
+        Add<INetworkReachability>(world, static _ => new FixedReachability(true));
+        if (services.Get<OnlineBackend>() is null)
         {
-            return backend;
+            // Nothing is opened until the first call that the network lets through.
+            services.SetOwned(OnlineBackend.Embedded(world.DataFolder, services.Require<INetworkReachability>()));
         }
 
-        // Nothing is opened until the first call that the network lets through.
-        var embedded = OnlineBackend.Embedded(world.DataFolder, Network(world));
-        world.Services.SetOwned(embedded);
-        return embedded;
+        Add<IWebRequest>(world, static w => new BackendWebRequest(w.Services.Require<OnlineBackend>(), new HttpWebRequest()));
+        Add<IAppInfo>(world, static _ => new DesktopAppInfo());
+        Add(world, static _ => PicturesFolder.OfUser());
+        Add<IVibration>(world, static _ => new LoggedVibration());
+        if (services.Get<IAnalytics>() is null)
+        {
+            // Owned, so the lines still queued reach the file when the world shuts down.
+            var analytics = new EventLogAnalytics(world.DataFolder, world.WallClock);
+            services.Set<IAnalytics>(analytics);
+            services.SetOwned(analytics);
+        }
+
+        Add<IRemoteConfigService>(world, static w => new BackendRemoteConfig(w.Services.Require<OnlineBackend>(), w.WallClock));
+        if (services.Get<AnalyticsUploader>() is null)
+        {
+            // Owned, so its passes stop at shutdown before the backend closes.
+            services.SetOwned(new AnalyticsUploader(services.Require<OnlineBackend>(), world.DataFolder));
+        }
     }
+
+    public static IResourceFolder Resources(World world) => Get<IResourceFolder>(world);
+
+    public static INetworkReachability Network(World world) => Get<INetworkReachability>(world);
+
+    public static OnlineBackend Backend(World world) => Get<OnlineBackend>(world);
 
     /// <summary>Makes <paramref name="backend"/> the world's backend, and its reachability the network flag; the world closes it at shutdown.</summary>
     public static void UseBackend(World world, OnlineBackend backend)
@@ -36,36 +58,23 @@ public static class GamePlatform
         world.Services.Set(backend.Network);
     }
 
-    public static IWebRequest Web(World world) => GetOrAdd<IWebRequest>(world, () => new BackendWebRequest(Backend(world), new HttpWebRequest()));
+    public static IWebRequest Web(World world) => Get<IWebRequest>(world);
 
-    public static IAppInfo App(World world) => GetOrAdd<IAppInfo>(world, static () => new DesktopAppInfo());
+    public static IAppInfo App(World world) => Get<IAppInfo>(world);
 
     /// <summary>Where the picture browser starts and stays inside.</summary>
-    public static PicturesFolder Pictures(World world) => GetOrAdd(world, PicturesFolder.OfUser);
+    public static PicturesFolder Pictures(World world) => Get<PicturesFolder>(world);
 
-    public static IVibration Vibration(World world) => GetOrAdd<IVibration>(world, static () => new LoggedVibration());
+    public static IVibration Vibration(World world) => Get<IVibration>(world);
 
-    public static IAnalytics Analytics(World world) => GetOrAdd<IAnalytics>(world, () => new EventLogAnalytics(world.DataFolder, world.WallClock));
+    public static IAnalytics Analytics(World world) => Get<IAnalytics>(world);
 
-    public static IRemoteConfigService RemoteConfig(World world) =>
-        GetOrAdd<IRemoteConfigService>(world, () => new BackendRemoteConfig(Backend(world), world.WallClock));
+    public static IRemoteConfigService RemoteConfig(World world) => Get<IRemoteConfigService>(world);
 
     /// <summary>Sends the event log to the backend; the play scene runs a pass now and then.</summary>
-    public static AnalyticsUploader Uploader(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        if (world.Services.Get<AnalyticsUploader>() is { } uploader)
-        {
-            return uploader;
-        }
+    public static AnalyticsUploader Uploader(World world) => Get<AnalyticsUploader>(world);
 
-        // Owned by the world, so its passes stop at shutdown before the backend closes.
-        var made = new AnalyticsUploader(Backend(world), world.DataFolder);
-        world.Services.SetOwned(made);
-        return made;
-    }
-
-    private static T GetOrAdd<T>(World world, Func<T> create)
+    private static T Get<T>(World world)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -74,8 +83,16 @@ public static class GamePlatform
             return service;
         }
 
-        var made = create();
-        world.Services.Set(made);
-        return made;
+        RegisterServices(world);
+        return world.Services.Require<T>();
+    }
+
+    private static void Add<T>(World world, Func<World, T> create)
+        where T : class
+    {
+        if (world.Services.Get<T>() is null)
+        {
+            world.Services.Set(create(world));
+        }
     }
 }

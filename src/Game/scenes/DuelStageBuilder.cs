@@ -3,6 +3,7 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Core;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Shot;
 
@@ -10,8 +11,8 @@ namespace SlingStack.Game.Scenes;
 
 /// <summary>
 /// GamePVP, what only a duel shows: the duel's camera, the opponent's half of the lane (its deck, holes
-/// and pieces, sling, box, stack and preview) and the two zones that end a shot crossing into the other
-/// half. It is built switched off; the mode switch shows it, and its parts take their rest then.
+/// and pieces, sling, box, stack and preview), the player's out-of-bounds strips beside the lane and the
+/// opponent's zone across the player's half. It is built switched off; the mode switch shows it, and its parts take their rest then.
 /// </summary>
 public static class DuelStageBuilder
 {
@@ -34,8 +35,12 @@ public static class DuelStageBuilder
         lane.Transform.Rotation = Angles.FromYaw(180f);
         Deck(scene, root.Transform, parts, PlayLayout.OpponentLaneOrigin.Y);
 
-        OutZone(scene, root.Transform, "Duel Out Of Bounds", layers.Out, PlayLayout.DuelOutZoneCenter);
-        OutZone(scene, root.Transform, "Opponent Out Of Bounds", layers.OpponentOut, PlayLayout.OpponentOutZoneCenter);
+        foreach (var centre in PlayLayout.DuelOutZoneCentres)
+        {
+            OutZone(scene, root.Transform, "Duel Out Of Bounds", layers.Out, centre, PlayLayout.DuelOutZoneSize);
+        }
+
+        OutZone(scene, root.Transform, "Opponent Out Of Bounds", layers.OpponentOut, PlayLayout.OpponentOutZoneCenter, PlayLayout.OpponentOutZoneSize);
 
         var slingObject = scene.CreateObject("Opponent Sling", root.Transform);
         var sling = slingObject.AddComponent<SlingshotLinear3DNPC>();
@@ -60,6 +65,7 @@ public static class DuelStageBuilder
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
             r.Material = StageBuilder.ShelfMaterial;
         });
+        StageBuilder.ShelfPlinth(scene, shelf);
 
         // Turned about y, so the preview lines up towards −z, the way the opponent's boxes travel.
         var preview = scene.CreateObject("Opponent Preview", root.Transform);
@@ -90,14 +96,14 @@ public static class DuelStageBuilder
         });
     }
 
-    private static void OutZone(Scene scene, Transform parent, string name, int layer, Vector3 center)
+    private static void OutZone(Scene scene, Transform parent, string name, int layer, Vector3 center, Vector3 size)
     {
         var zone = scene.CreateObject(name, parent);
         zone.Layer = layer;
         zone.Transform.Position = center;
         zone.AddComponent<BoxCollider>(c =>
         {
-            c.size = PlayLayout.DuelOutZoneSize;
+            c.size = size;
             c.IsTrigger = true;
         });
     }

@@ -1,8 +1,9 @@
 using SlingStack.Engine.Runtime;
+using SlingStack.Game.Platform;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The game's scenes by build index.</summary>
+/// <summary>The game's scenes by build index, and the game's start in any host's world.</summary>
 public static class GameScenes
 {
     public const int PlayIndex = 1;
@@ -14,9 +15,14 @@ public static class GameScenes
         world.RegisterScene(new SceneDefinition(PlayIndex, PlayName, PlaySceneBuilder.Build));
     }
 
-    /// <summary>Registers the scenes and opens the play scene (the loading scene comes later).</summary>
-    public static void StartPlay(World world)
+    /// <summary>
+    /// Starts the game in a world whose host has put in its own services: the defaults of the rest are registered,
+    /// then the scenes, and the play scene opens (the loading scene comes later).
+    /// </summary>
+    public static void Start(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        GamePlatform.RegisterServices(world);
         Register(world);
         world.LoadScene(PlayIndex);
     }

@@ -49,9 +49,8 @@ public static class HomePanelBuilder
         var duel = HubKit.Frame(root.Transform, "Duel Screen", "Duel");
         HubKit.ComingCard(duel.Body, UiIcon.Bolt, UiPalette.Accent, "Race a rival", "A rival shoots from the far end of your lane: land every box first to win.")
             .SceneObject.AddComponent<ScaleEffect>(e => e.ScaleUp = true);
-        var instrument = HubKit.Frame(root.Transform, "Instrument Screen", "Instrument");
-        HubKit.ComingCard(instrument.Body, UiIcon.Note, UiPalette.Primary, "Monochord", "Play a one-string instrument and see the pitch you hear.")
-            .SceneObject.AddComponent<ScaleEffect>(e => e.ScaleUp = true);
+        // The instrument fills this frame (MonochordPanelBuilder).
+        var instrument = HubKit.Frame(root.Transform, "Instrument Screen", "Monochord");
 
         campaign.Frame.Root.SetActive(false);
         duel.Root.SetActive(false);

@@ -3,7 +3,7 @@ using SlingStack.Engine.UI;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The in-play screen: level caption, pull readouts, rotate controls, camera switch, home and the drag area.</summary>
+/// <summary>The in-play screen: level caption, pull readouts, rotate controls, camera switch, home, the drag area and the keys' help line.</summary>
 public sealed record InGamePanel(
     SceneObject Root,
     RectTransform DragArea,
@@ -17,4 +17,5 @@ public sealed record InGamePanel(
     Button RotateRight,
     Button CameraFollow,
     Image CameraFollowIcon,
-    Button Home);
+    Button Home,
+    SceneObject KeysHelp);

@@ -24,6 +24,9 @@ public static class InGamePanelBuilder
 
     private const float ReadoutsWidth = CoinBarBuilder.RightEdge * 2f;
 
+    /// <summary>The keys of the in-play screen, named on the first level.</summary>
+    public const string KeysHelp = "Keys: hold \u2193 or S to pull, \u2190 \u2192 turn, H home, C camera";
+
     /// <summary>Light enough that a deeply pulled box still shows through it.</summary>
     private static readonly Color HintBacking = new(1f, 1f, 1f, 0.6f);
 
@@ -65,7 +68,14 @@ public static class InGamePanelBuilder
         Pin(hintPill.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 170));
         var hint = UiKit.Label(hintPill.Transform, "Hint", "Drag down to pull, let go to shoot", new Vector2(560, 76), 38f, UiPalette.Ink);
 
-        return new InGamePanel(root, dragRect, level, pull, pullSlider, last, lastSlider, stop, left, right, follow, followIcon, home);
+        // Above the rotate buttons; shown on the first level only.
+        var helpPill = UiKit.Panel(root.Transform, "Keys Help", new Vector2(940, 64), HintBacking, 32);
+        helpPill.raycastTarget = false;
+        Pin(helpPill.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 330));
+        UiKit.Label(helpPill.Transform, "Keys", KeysHelp, new Vector2(900, 64), 30f, UiPalette.Ink);
+        helpPill.SceneObject.SetActive(false);
+
+        return new InGamePanel(root, dragRect, level, pull, pullSlider, last, lastSlider, stop, left, right, follow, followIcon, home, helpPill.SceneObject);
     }
 
     private static (Text Value, Slider Slider) Readout(Transform parent, string caption, Vector2 at)

@@ -3,6 +3,7 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using SlingStack.Engine.Runtime;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 

@@ -29,6 +29,7 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public Camera Camera { get; set; } = null!;
 
+
     public CameraManager CameraManager { get; set; } = null!;
 
     public LightPulse LightPulse { get; set; } = null!;
@@ -40,6 +41,8 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public SceneObject Box { get; set; } = null!;
 
     public BoxManager BoxManager { get; set; } = null!;
+
+    public StopMarker StopMarker { get; set; } = null!;
 
     public SceneObject Clones { get; set; } = null!;
 
@@ -91,11 +94,15 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public DuelInvite DuelInvite { get; set; } = null!;
 
+    public MonochordPanel Monochord { get; set; } = null!;
+
     public NotEnoughCoinPopup NotEnoughCoin { get; set; } = null!;
 
     public CoinBar CoinBar { get; set; } = null!;
 
     public Economy.CoinManager Wallet { get; set; } = null!;
+
+    public Effects.ShotEffects Effects { get; set; } = null!;
 
     public ProfilePanel Profile { get; set; } = null!;
 

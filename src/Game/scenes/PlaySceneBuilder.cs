@@ -1,4 +1,5 @@
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 
@@ -16,13 +17,23 @@ public static class PlaySceneBuilder
         StageBuilder.Build(parts);
         yield return 0.25f;
         SlingBuilder.Build(parts);
+        StopMarkerBuilder.Build(parts);
         DuelStageBuilder.Build(parts);
+        SceneryBuilder.Build(parts);
         yield return 0.45f;
         LevelContentBuilder.Build(parts);
         yield return 0.7f;
         PlayScreensBuilder.Build(parts);
         yield return 0.9f;
         PlaySceneWiring.Connect(parts);
+        EffectsBuilder.Build(parts);
+        scene.CreateObject("Home Stage").AddComponent<Campaign.HomeStage>(h =>
+        {
+            h._levelManager = parts.LevelManager;
+            h._sling = parts.Sling;
+            h.box = parts.Box;
+            h.restPosition = PlayLayout.BoxRest;
+        });
         yield return 1f;
     }
 }

@@ -1,5 +1,6 @@
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Core;
 
 namespace SlingStack.Game.Scenes;
 
@@ -126,6 +127,13 @@ public static class PlaySceneWiring
             camera.spriteOff = ProceduralSprites.Icon(UiIcon.CameraOff);
         }
 
+        var marker = parts.StopMarker;
+        marker.sling = sling;
+        marker.levelManager = level;
+        marker.alwaysOnButton = parts.Settings.StopMarker;
+        marker.onSprite = SwitchSprites.On;
+        marker.offSprite = SwitchSprites.Off;
+
         var rotate = parts.RotateBox;
         rotate.box = parts.Box;
         rotate.nextAngle = inGame.RotateRight;
@@ -164,13 +172,27 @@ public static class PlaySceneWiring
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 
+        parts.Scene.CreateObject("Play Keys").AddComponent<Ui.PlayKeys>(k =>
+        {
+            k.turnLeft = inGame.RotateLeft;
+            k.turnRight = inGame.RotateRight;
+            k.home = inGame.Home;
+            k.cameraFollow = inGame.CameraFollow;
+            k.helpLine = inGame.KeysHelp;
+            k.levelManager = level;
+        });
+
         HubWiring.Connect(parts);
         ConnectDuel(parts, level);
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);
 
-        // Last, so it finds every button of the scene.
-        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>();
+        // Last, so it finds every button of the scene. The instrument's keys make their own sound.
+        parts.Scene.CreateObject("Button Click").AddComponent<Ui.ButtonClick>(b =>
+        {
+            b.loaiTru.AddRange(parts.Monochord.Keys);
+            b.loaiTruAnim.AddRange(parts.Monochord.Keys);
+        });
 
         if (parts.Scene.World.Services.Get<StartScreenRequest>() is { } request)
         {

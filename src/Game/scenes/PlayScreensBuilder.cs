@@ -3,7 +3,6 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Campaign;
-using SlingStack.Game.Content.Sound;
 using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Scenes;
@@ -33,6 +32,7 @@ public static class PlayScreensBuilder
         parts.Profile = ProfilePanelBuilder.Build(safe);
         parts.PictureBrowser = PictureBrowserBuilder.Build(safe);
         var update = UpdatePanelBuilder.Build(safe);
+        parts.Monochord = MonochordPanelBuilder.Build(parts.Home.Instrument, parts.Home.HomeTab.InstrumentEntry);
 
         // After every panel: the popups cover them, and the top row (coin counter, gear) shows over all of them.
         parts.Upgrades = UpgradePopupBuilder.Build(safe);
@@ -68,7 +68,7 @@ public static class PlayScreensBuilder
                 m.musicSource = music;
                 m.SFXSource = sfx;
             });
-            SoundLibrary.Equip(parts.Audio);
+            AudioSetup.Equip(parts.Audio);
         }
 
         // Over the play screens, under the settings; the sound owner of an earlier scene shows them here too.

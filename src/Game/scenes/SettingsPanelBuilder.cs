@@ -7,9 +7,10 @@ using SlingStack.Game.Audio;
 namespace SlingStack.Game.Scenes;
 
 /// <summary>
-/// The sound settings: a modal card with a switch each for music, effects and vibration, and a Close
-/// button. The switches' component lives outside the panel, so it reads the stored switches on the
-/// first frame even while the panel is hidden.
+/// The settings: a modal card with a switch each for music, effects, vibration and the stop marker on
+/// every level, the graphics quality, and a Close button. The sound switches' component lives outside
+/// the panel, so it reads the stored switches on the first frame even while the panel is hidden; the
+/// stop marker's switch belongs to the marker.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -27,20 +28,22 @@ public static class SettingsPanelBuilder
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.6f)).raycastTarget = true;
 
         // A little larger than the home card, so it covers that card whole instead of leaving a rim of it.
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(880, 1180));
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(880, 1330));
         var title = UiKit.Label(card.Transform, "Title", "Settings", new Vector2(700, 120), 84f, UiPalette.Ink);
-        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 470);
+        title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 545);
 
-        var music = Row(card.Transform, "Music", 320f);
-        var sound = Row(card.Transform, "Sound", 170f);
-        var vibration = Row(card.Transform, "Vibration", 20f);
-        Divider(card.Transform, 245f);
-        Divider(card.Transform, 95f);
-        Divider(card.Transform, -55f);
-        var quality = QualityRow(card.Transform, -170f);
+        var music = Row(card.Transform, "Music", 395f);
+        var sound = Row(card.Transform, "Sound", 245f);
+        var vibration = Row(card.Transform, "Vibration", 95f);
+        var marker = Row(card.Transform, "Stop marker", -55f);
+        Divider(card.Transform, 320f);
+        Divider(card.Transform, 170f);
+        Divider(card.Transform, 20f);
+        Divider(card.Transform, -130f);
+        var quality = QualityRow(card.Transform, -245f);
 
         var close = UiKit.Button(card.Transform, "Close Button", "Close", new Vector2(420, 140), UiPalette.Primary);
-        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -400);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -475);
         if (version is not null)
         {
             var rect = version.SceneObject.RectTransform()!;
@@ -65,7 +68,7 @@ public static class SettingsPanelBuilder
             v.showSetting = root;
             v.buttonShowSetting.AddRange(openers);
         });
-        return new SettingsPanel(root, music, sound, vibration, quality, close, settings);
+        return new SettingsPanel(root, music, sound, vibration, marker, quality, close, settings);
     }
 
     /// <summary>The graphics quality: a caption over three buttons, lowest first; the preset in force is marked.</summary>

@@ -4,6 +4,7 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Content.Sound;
+using SlingStack.Game.Core;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Scenes;

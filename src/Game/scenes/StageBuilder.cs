@@ -4,6 +4,7 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Scenes;
@@ -16,7 +17,14 @@ public static class StageBuilder
 {
     public static readonly Color Sky = Color.FromHex("#BFDDEB");
 
-    public static readonly Material ShelfMaterial = new("Shelf", Color.FromHex("#B7D3C4"));
+    public static readonly Color ShelfColor = Color.FromHex("#B7D3C4");
+
+    private static readonly Material PlinthMaterial = new("Shelf Plinth", Color.FromHex("#8FB3A6"));
+
+    public static readonly Material ShelfMaterial = new("Shelf", ShelfColor) { Texture = SurfaceTextures.Boards(), Specular = 0.1f, Shininess = 12f };
+
+    /// <summary>The sun shines from behind the sling's left, so shadows fall forward and to the right.</summary>
+    public static readonly Quaternion SunRotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
 
     public static void Build(PlayScene parts)
     {
@@ -34,7 +42,7 @@ public static class StageBuilder
         var house = scene.CreateObject("EnvHouse");
         parts.EnvHouse = house.AddComponent<EnvHouse>();
         var sun = scene.CreateObject("Sun", house.Transform);
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.45f, 0.95f, 0f);
+        sun.Transform.Rotation = SunRotation;
         parts.EnvHouse.sun = sun.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Directional;
@@ -109,6 +117,7 @@ public static class StageBuilder
             r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth, 0.08f, PlayLayout.ShelfLength), 0.03f, 2);
             r.Material = ShelfMaterial;
         });
+        ShelfPlinth(scene, shelf);
 
         parts.Clones = scene.CreateObject("Stack");
         parts.Preview = scene.CreateObject("Preview");
@@ -117,6 +126,21 @@ public static class StageBuilder
         {
             l.axis = Axis.Z;
             l.extraSpacing = 0.15f;
+        });
+    }
+
+    /// <summary>The block a preview shelf stands on, down to the lawn.</summary>
+    public static void ShelfPlinth(Scene scene, SceneObject shelf)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(shelf);
+        var plinth = scene.CreateObject("Shelf Plinth", shelf.Transform);
+        float height = shelf.Transform.Position.Y - 0.04f - SceneryBuilder.GroundY;
+        plinth.Transform.LocalPosition = new Vector3(0f, -0.04f - (height / 2f), 0f);
+        plinth.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.BevelledBox(new Vector3(PlayLayout.ShelfWidth - 0.25f, height, PlayLayout.ShelfLength - 0.25f), 0.04f, 1);
+            r.Material = PlinthMaterial;
         });
     }
 
@@ -130,6 +154,7 @@ public static class StageBuilder
             c.NearClip = 0.1f;
             c.FarClip = 120f;
             c.ClearColor = Sky;
+            c.Background = SceneryBuilder.SkyGradient;
         });
     }
 }

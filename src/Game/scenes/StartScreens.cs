@@ -22,6 +22,7 @@ public static class StartScreens
         ("settings", static p => p.Settings.Root.SetActive(true)),
         ("profile", static p => p.Name.OpenRenamePanel()),
         ("leaderboard", static p => { p.ButtonHome.OnButtonClicked(2); p.Leaderboard.OpenWhenLoggedIn(); }),
+        ("monochord", static p => p.Monochord.Screen.Open()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);

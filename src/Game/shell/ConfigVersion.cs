@@ -29,27 +29,52 @@ public sealed class ConfigVersion : Behaviour
     public static string? link2Button;
     public static string? link3Button;
 
-    public static int insAdsFirst = 5;
-    public static int insFreq = 1;
-    public static int rateShow = 4;
-    public static int ratefreq = 4;
-    public static int rateStar = 4;
+    // The built-in values of the remote numbers, written once: the statics start from them, a new run goes back to
+    // them, and a key the store lacks reads as them.
+    private static readonly ConfigData Fallback = new()
+    {
+        insAdsFirst = 5,
+        insFreq = 1,
+        rateShow = 4,
+        ratefreq = 4,
+        rateStar = 4,
 
-    // Design choice: restored at start like the other numbers, so a rewarded advertisement pays before any fetch.
-    public static int adscoin = 10;
-    public static int iapcoin = 99;
-    public static int firstloadbanner = 4;
-    public static int d1coin = 5;
-    public static int d2coin = 5;
-    public static int d3coin = 10;
-    public static int d4coin = 15;
-    public static int d5coin = 20;
-    public static int d6coin = 20;
-    public static int d7coin = 50;
-    public static float assistRange = 0.01f;
-    public static float assistRangeAdd = 0.01f;
-    public static float dokhoNPC = 1.0f;
-    public static float dokhoPlayer = 0.2f;
+        // Design choice: restored at start like the other numbers, so a rewarded advertisement pays before any fetch.
+        adscoin = 10,
+        iapcoin = 99,
+        firstloadbanner = 4,
+        d1coin = 5,
+        d2coin = 5,
+        d3coin = 10,
+        d4coin = 15,
+        d5coin = 20,
+        d6coin = 20,
+        d7coin = 50,
+        assistRange = 0.01f,
+        assistRangeAdd = 0.01f,
+        dokhoNPC = 1.0f,
+        dokhoPlayer = 0.2f,
+    };
+
+    public static int insAdsFirst = Fallback.insAdsFirst;
+    public static int insFreq = Fallback.insFreq;
+    public static int rateShow = Fallback.rateShow;
+    public static int ratefreq = Fallback.ratefreq;
+    public static int rateStar = Fallback.rateStar;
+    public static int adscoin = Fallback.adscoin;
+    public static int iapcoin = Fallback.iapcoin;
+    public static int firstloadbanner = Fallback.firstloadbanner;
+    public static int d1coin = Fallback.d1coin;
+    public static int d2coin = Fallback.d2coin;
+    public static int d3coin = Fallback.d3coin;
+    public static int d4coin = Fallback.d4coin;
+    public static int d5coin = Fallback.d5coin;
+    public static int d6coin = Fallback.d6coin;
+    public static int d7coin = Fallback.d7coin;
+    public static float assistRange = Fallback.assistRange;
+    public static float assistRangeAdd = Fallback.assistRangeAdd;
+    public static float dokhoNPC = Fallback.dokhoNPC;
+    public static float dokhoPlayer = Fallback.dokhoPlayer;
 
     internal static void ResetStatics()
     {
@@ -61,25 +86,7 @@ public sealed class ConfigVersion : Behaviour
         link1Button = null;
         link2Button = null;
         link3Button = null;
-        insAdsFirst = 5;
-        insFreq = 1;
-        rateShow = 4;
-        ratefreq = 4;
-        rateStar = 4;
-        adscoin = 10;
-        iapcoin = 99;
-        firstloadbanner = 4;
-        d1coin = 5;
-        d2coin = 5;
-        d3coin = 10;
-        d4coin = 15;
-        d5coin = 20;
-        d6coin = 20;
-        d7coin = 50;
-        assistRange = 0.01f;
-        assistRangeAdd = 0.01f;
-        dokhoNPC = 1.0f;
-        dokhoPlayer = 0.2f;
+        CopyNumbers(Fallback);
     }
 
     protected override void OnCreated()
@@ -218,28 +225,28 @@ public sealed class ConfigVersion : Behaviour
         link3Button = data.link3;
     }
 
-    private static void Restore(Preferences prefs)
+    private static void Restore(Preferences prefs) => CopyNumbers(new ConfigData
     {
-        insAdsFirst = prefs.GetInt("insAdsFirst", 5);
-        insFreq = prefs.GetInt("insFreq", 1);
-        rateShow = prefs.GetInt("rateShow", 4);
-        ratefreq = prefs.GetInt("ratefreq", 4);
-        rateStar = prefs.GetInt("rateStar", 4);
-        adscoin = prefs.GetInt("adscoin", 10);
-        iapcoin = prefs.GetInt("iapcoin", 99);
-        firstloadbanner = prefs.GetInt("firstloadbanner", 4);
-        d1coin = prefs.GetInt("d1coin", 5);
-        d2coin = prefs.GetInt("d2coin", 5);
-        d3coin = prefs.GetInt("d3coin", 10);
-        d4coin = prefs.GetInt("d4coin", 15);
-        d5coin = prefs.GetInt("d5coin", 20);
-        d6coin = prefs.GetInt("d6coin", 20);
-        d7coin = prefs.GetInt("d7coin", 50);
-        assistRange = prefs.GetFloat("assistRange", 0.01f);
-        assistRangeAdd = prefs.GetFloat("assistRangeAdd", 0.01f);
-        dokhoNPC = prefs.GetFloat("dokhoNPC", 1.0f);
-        dokhoPlayer = prefs.GetFloat("dokhoPlayer", 0.2f);
-    }
+        insAdsFirst = prefs.GetInt("insAdsFirst", Fallback.insAdsFirst),
+        insFreq = prefs.GetInt("insFreq", Fallback.insFreq),
+        rateShow = prefs.GetInt("rateShow", Fallback.rateShow),
+        ratefreq = prefs.GetInt("ratefreq", Fallback.ratefreq),
+        rateStar = prefs.GetInt("rateStar", Fallback.rateStar),
+        adscoin = prefs.GetInt("adscoin", Fallback.adscoin),
+        iapcoin = prefs.GetInt("iapcoin", Fallback.iapcoin),
+        firstloadbanner = prefs.GetInt("firstloadbanner", Fallback.firstloadbanner),
+        d1coin = prefs.GetInt("d1coin", Fallback.d1coin),
+        d2coin = prefs.GetInt("d2coin", Fallback.d2coin),
+        d3coin = prefs.GetInt("d3coin", Fallback.d3coin),
+        d4coin = prefs.GetInt("d4coin", Fallback.d4coin),
+        d5coin = prefs.GetInt("d5coin", Fallback.d5coin),
+        d6coin = prefs.GetInt("d6coin", Fallback.d6coin),
+        d7coin = prefs.GetInt("d7coin", Fallback.d7coin),
+        assistRange = prefs.GetFloat("assistRange", Fallback.assistRange),
+        assistRangeAdd = prefs.GetFloat("assistRangeAdd", Fallback.assistRangeAdd),
+        dokhoNPC = prefs.GetFloat("dokhoNPC", Fallback.dokhoNPC),
+        dokhoPlayer = prefs.GetFloat("dokhoPlayer", Fallback.dokhoPlayer),
+    });
 
     private static void Store(Preferences prefs, ConfigData data)
     {

@@ -84,7 +84,7 @@ public sealed class MobileAutoQuality : Behaviour
     protected override void OnCreated()
     {
         var world = World!;
-        world.Quality.VerticalSync = false;
+        // Frames are not tied to the display's refresh, so the samples measure what the machine can draw.
         GamePlatform.App(world).VerticalSync = false;
         lowButton?.OnClick.Add(SetLowQuality);
         mediumButton?.OnClick.Add(SetMediumQuality);

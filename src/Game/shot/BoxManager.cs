@@ -32,7 +32,6 @@ public sealed class BoxManager : Behaviour
     public CameraManager? _CameraManagerPVP;
     public LightPulse? _lightPulse;
 
-    private static readonly Vector3 RestPosition = new(0f, 0f, 0.3f);
     private static readonly WaitSeconds CheerDelay = Wait.Seconds(0.7f);
 
     // Waits are reused while their duration stays the same, so the rest watch allocates nothing per check.
@@ -70,7 +69,7 @@ public sealed class BoxManager : Behaviour
 
     public void ResetBox()
     {
-        Transform.SetPositionAndRotation(RestPosition, Quaternion.Identity);
+        Transform.SetPositionAndRotation(Core.PlayLayout.BoxRest, Quaternion.Identity);
         if (_slingshotLinear3D is null)
         {
             return;

@@ -9,7 +9,7 @@ namespace SlingStack.Game.Shot;
 public sealed partial class SlingshotLinear3D
 {
     /// <summary>A box that runs past this z has left the lane's far end.</summary>
-    public const float FarEndZ = 25f;
+    public const float FarEndZ = Core.PlayLayout.SlingFarEndZ;
 
     /// <summary>Where a box that ran past the far end waits for its next shot, just in front of the sling.</summary>
     public const float PutBackZ = 1f;

@@ -85,6 +85,11 @@ public sealed partial class SlingshotLinear3D : Behaviour
     // The force label is rewritten only when its value changes, so a steady drag allocates no strings.
     private int shownForceValue = -1;
 
+    /// <summary>The keyboard's and the gamepad's pull, a finger that the press, drag and release below follow.</summary>
+    private readonly PullControls pullControls = new();
+
+    private Vector2 keyFinger;
+
     public void HandleInput()
     {
         if (levelManager is null || !levelManager.isGamePlaying || levelManager.isLevelCompleted || boxFalling)
@@ -93,22 +98,22 @@ public sealed partial class SlingshotLinear3D : Behaviour
         }
 
         var input = Input;
-        if (input.PointerDown && !isLaunched)
+        var pointer = ReadPointer(input, out bool fromKeys);
+        if (pointer.Down && !isLaunched)
         {
-            if (!IsPointerInDragArea())
+            if (!fromKeys && !IsPointerInDragArea())
             {
                 return;
             }
 
-            BeginPress(input.PointerPosition);
+            BeginPress(pointer.Position);
         }
 
-        if (input.PointerHeld && isDragging)
+        if (pointer.Held && isDragging)
         {
             if (!isRealDragging)
             {
-                var pointer = new Vector3(input.PointerPosition, 0f);
-                isRealDragging = Vector3.Distance(pointer, mouseDownPos) > dragThreshold;
+                isRealDragging = Vector3.Distance(new Vector3(pointer.Position, 0f), mouseDownPos) > dragThreshold;
             }
 
             if (isRealDragging)
@@ -117,7 +122,7 @@ public sealed partial class SlingshotLinear3D : Behaviour
             }
         }
 
-        if (input.PointerUp && isDragging)
+        if (pointer.Up && isDragging)
         {
             Release();
         }
@@ -164,7 +169,8 @@ public sealed partial class SlingshotLinear3D : Behaviour
         var input = Input;
         dragScreenFactor = ShotMath.DragScreenFactor(tocDoKeo);
         float screenHeight = MathF.Max(1f, input.ScreenHeight);
-        float a = ((input.PointerPosition.Y - mouseDownPos.Y) / screenHeight * dragScreenFactor) + (dragStartBoxZ - barStartPos.Z);
+        float pointerY = pullControls.IsActive ? keyFinger.Y : input.PointerPosition.Y;
+        float a = ((pointerY - mouseDownPos.Y) / screenHeight * dragScreenFactor) + (dragStartBoxZ - barStartPos.Z);
         a = Math.Clamp(a, -maxDistance, maxDistance);
         dragPos = new Vector3(barStartPos.X, barStartPos.Y, barStartPos.Z + a);
         box.Transform.Position = ShotMath.SmoothDamp(box.Transform.Position, dragPos, ref boxSmoothVelocity, smoothSlingUpdate, Clock.DeltaTime);
@@ -443,6 +449,28 @@ public sealed partial class SlingshotLinear3D : Behaviour
             lastBarPos = bar.Transform.Position;
         }
     }
+
+    /// <summary>
+    /// This frame's pointer for the sling: the finger of the keys or the gamepad while one is down (or
+    /// starts), else the real pointer. A key pull cannot start during a mouse drag, nor the other way.
+    /// </summary>
+    private VirtualPointer ReadPointer(Engine.Input.InputState input, out bool fromKeys)
+    {
+        bool canPress = !isLaunched && !isDragging && !input.PointerHeld;
+        var keys = pullControls.Read(input, canPress, KeyPressPoint(input), dragStartBoxZ - barStartPos.Z, ShotMath.DragScreenFactor(tocDoKeo), maxDistance, Clock.DeltaTime);
+        fromKeys = keys.Down || keys.Held || keys.Up;
+        if (fromKeys)
+        {
+            keyFinger = keys.Position;
+            return keys;
+        }
+
+        return new VirtualPointer(input.PointerDown, input.PointerHeld, input.PointerUp, input.PointerPosition);
+    }
+
+    /// <summary>Where a key or gamepad pull presses: the middle of the drag area, or of the screen without one.</summary>
+    private Vector2 KeyPressPoint(Engine.Input.InputState input) =>
+        dragArea is not null ? dragArea.ScreenRect.Center : new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f);
 
     private static void SetBand(LineRenderer line, Vector3 from, Vector3 to)
     {

@@ -5,9 +5,9 @@ using SlingStack.Engine.UI;
 namespace SlingStack.Game.Ui;
 
 /// <summary>
-/// The keyboard's way through the screens: Esc presses the back button of the topmost panel shown
-/// (closing a popup or going back one screen), Enter its default button. A panel without one of
-/// them swallows the key, so nothing behind it reacts.
+/// The keyboard's way through the screens: Esc (a gamepad's B) presses the back button of the topmost
+/// panel shown (closing a popup or going back one screen), Enter (a gamepad's A) its default button.
+/// A panel without one of them swallows the key, so nothing behind it reacts.
 /// </summary>
 public sealed class KeyNavigator : Behaviour
 {
@@ -39,10 +39,12 @@ public sealed class KeyNavigator : Behaviour
     protected override void OnUpdate()
     {
         var input = Input;
-        bool back = input.KeyPressed(Key.Escape);
+
+        // A gamepad's B is Esc and its A is Enter.
+        bool back = input.KeyPressed(Key.Escape) || input.PadPressed(GamepadButton.B);
 
         // Enter in a text field submits the field, not the panel.
-        bool confirm = input.KeyPressed(Key.Enter) && World is { } world && EventSystem.Of(world).Focused is null;
+        bool confirm = (input.KeyPressed(Key.Enter) || input.PadPressed(GamepadButton.A)) && World is { } world && EventSystem.Of(world).Focused is null;
         if (!back && !confirm)
         {
             return;

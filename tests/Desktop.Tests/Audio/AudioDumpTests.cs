@@ -25,7 +25,7 @@ public sealed class AudioDumpTests
         Assert.False(windowRan);
         var files = Directory.GetFiles(folder, "*.wav").Select(Path.GetFileNameWithoutExtension).ToHashSet();
         Assert.Contains($"Wrote {files.Count} sound files to {Path.GetFullPath(folder)}", log.Lines.Select(l => l.Message));
-        Assert.Superset(new HashSet<string?> { "grounded", "btclick", "update", "win-1", "winEnd-3", "miss-3", "cheer-5-amazing", "sling-stretch", "sling-snap", "slide_wood" }, files);
+        Assert.Superset(new HashSet<string?> { "grounded", "btclick", "update", "win-1", "winEnd-3", "miss-3", "cheer-5-amazing", "sling-stretch", "sling-snap", "slide_wood", "monochord-C4", "monochord-C6-reverb" }, files);
         Assert.Equal(5, files.Count(f => f!.StartsWith("music-", StringComparison.Ordinal)));
 
         var music = AudioClip.LoadWav(Directory.GetFiles(folder, "music-1-*.wav").Single())!;

@@ -3,6 +3,7 @@ using System.Numerics;
 using SlingStack.Desktop.Tests.Support;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Game;
@@ -74,7 +75,7 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         Assert.Contains("Box angle:", result.Output);
 
         // The box is held on the bar near the sling, and gone from there once it has dropped into its hole.
-        var sling = Region(view, new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
+        var sling = view.Region(new Vector3(-0.5f, 0f, PlayLayout.BoxRest.Z - 1.5f), new Vector3(0.5f, 1f, PlayLayout.BoxRest.Z + 0.5f));
         Assert.InRange(Screenshot.Load(pulling).Share(colors, sling, "wood"), 0.3f, 1f);
         Assert.InRange(Screenshot.Load(landed).Share(colors, sling, "wood"), 0f, 0.02f);
 
@@ -112,29 +113,13 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         // Both halves of the lane are drawn, each with its sling and box at its end (the opponent's box hides its bar).
         var shot = Screenshot.Load(picture);
         string[] laneColours = ["lane", "deck", "rim", "wood"];
-        var near = Region(view, new Vector3(-1f, PlayLayout.LaneTop, 2f), new Vector3(1f, PlayLayout.LaneTop, 12f));
-        var far = Region(view, new Vector3(-1f, PlayLayout.LaneTop, 16f), new Vector3(1f, PlayLayout.LaneTop, 26f));
+        var near = view.Region(new Vector3(-1f, PlayLayout.LaneTop, 2f), new Vector3(1f, PlayLayout.LaneTop, 12f));
+        var far = view.Region(new Vector3(-1f, PlayLayout.LaneTop, 16f), new Vector3(1f, PlayLayout.LaneTop, 26f));
         Assert.InRange(shot.Share(colors, near, laneColours), 0.8f, 1f);
         Assert.InRange(shot.Share(colors, far, laneColours), 0.8f, 1f);
-        var nearBar = Region(view, PlayLayout.BarRest - new Vector3(0.5f, 0.1f, 0.1f), PlayLayout.BarRest + new Vector3(0.5f, 0.1f, 0.1f));
-        var farBox = Region(view, PlayLayout.OpponentBoxRest + new Vector3(-0.4f, -0.2f, -0.4f), PlayLayout.OpponentBoxRest + new Vector3(0.4f, 0.4f, 0.4f));
+        var nearBar = view.Region(PlayLayout.BarRest - new Vector3(0.5f, 0.1f, 0.1f), PlayLayout.BarRest + new Vector3(0.5f, 0.1f, 0.1f));
+        var farBox = view.Region(PlayLayout.OpponentBoxRest + new Vector3(-0.4f, -0.2f, -0.4f), PlayLayout.OpponentBoxRest + new Vector3(0.4f, 0.4f, 0.4f));
         Assert.InRange(shot.Share(colors, nearBar, "bar"), 0.3f, 1f);
         Assert.InRange(shot.Share(colors, farBox, "wood"), 0.5f, 1f);
-    }
-
-    /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
-    private static UiRect Region(PlayView view, Vector3 min, Vector3 max)
-    {
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var screen = view.Project(corner);
-            low = Vector2.Min(low, new Vector2(screen.X, screen.Y));
-            high = Vector2.Max(high, new Vector2(screen.X, screen.Y));
-        }
-
-        return UiRect.FromMinMax(low, high);
     }
 }

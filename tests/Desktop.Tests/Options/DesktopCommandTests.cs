@@ -15,8 +15,10 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot", "shot.png", "--screenshot needs PATH@SECONDS")]
     [InlineData("--screenshot", "shot.png@soon", "--screenshot needs PATH@SECONDS")]
     [InlineData("--input-script", "/no/such/script.txt", "--input-script cannot read")]
+    [InlineData("--record-input", "/no/such/folder/session.txt", "--record-input cannot write \"/no/such/folder/session.txt\": its folder does not exist")]
+    [InlineData("--record-input", "/tmp", "--record-input cannot write \"/tmp\": it needs a file name")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
-    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, ranks, campaign, duels, duel, settings, profile")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, ranks, campaign, duels, duel, settings, profile, monochord")]
     [InlineData("--quality", "ultra", "Unknown quality \"ultra\"; known qualities: low, medium, high")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
@@ -105,6 +107,32 @@ public sealed class DesktopCommandTests
 
         Assert.Equal(server, seen!.Server?.AbsoluteUri);
         Assert.Equal(offline, seen.Offline);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 42, "720x1280", 0.02f)]
+    [InlineData(new[] { "--seed", "5", "--window", "540x960", "--fixed-delta", "0.01" }, 5, "540x960", 0.01f)]
+    public void A_recording_gives_the_run_its_seed_window_and_frame_length_unless_the_command_line_does(string[] given, int seed, string window, float delta)
+    {
+        DesktopOptions? seen = null;
+        var script = Path.GetTempFileName();
+        File.WriteAllText(script, "seed 42\nwindow 720x1280\nfixed-delta 0.02\n0.5 down 10 20\n");
+        try
+        {
+            DesktopCommand.Run([.. given, "--input-script", script, "--record-input", script + ".again"], options =>
+            {
+                seen = options;
+                return 0;
+            });
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+
+        Assert.NotNull(seen);
+        Assert.Equal((seed, window, delta), (seen.Seed, seen.Window.ToString(), seen.FixedDelta));
+        Assert.Equal(script + ".again", seen.RecordInput);
     }
 
     [Fact]

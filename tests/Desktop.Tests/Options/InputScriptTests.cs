@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlingStack.Desktop.Options;
 using SlingStack.Desktop.Scripting;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Input;
@@ -17,6 +18,14 @@ public sealed class InputScriptTests
     [InlineData("0.5 wheel", "line 1")]
     [InlineData("0.5 type", "line 1")]
     [InlineData("0.5 crash now", "line 1")]
+    [InlineData("0.5 pad Jump", "line 1")]
+    [InlineData("0.5 padaxis LeftY 2", "line 1")]
+    [InlineData("0.5 padaxis Sideways 0.5", "line 1")]
+    [InlineData("0.5 char 70000", "line 1")]
+    [InlineData("0.5 frame 0", "line 1")]
+    [InlineData("seed soon", "line 1")]
+    [InlineData("window 5x5", "line 1")]
+    [InlineData("# header\nfixed-delta 3", "line 2")]
     [InlineData("0.5 drop", "line 1")]
     [InlineData("0.5 resize 1280", "line 1")]
     [InlineData("0.5 resize 1280 20", "line 1")]
@@ -27,6 +36,37 @@ public sealed class InputScriptTests
 
         Assert.NotNull(error);
         Assert.StartsWith(where, error);
+    }
+
+    [Fact]
+    public void A_recording_names_its_run_and_holds_keys_gamepad_characters_and_frames()
+    {
+        var script = InputScript.Parse("""
+            # made by the game
+            seed -42
+            window 720x1280
+            fixed-delta 0.02
+            0.1 keyrepeat Left
+            0.2 pad A
+            0.3 paddown LeftShoulder
+            0.4 padup leftshoulder
+            0.5 padaxis LeftY -0.25
+            0.6 char 32
+            0.7 frame 0.0166
+            0.8 move 12.5 1279.000030517578
+            """, out var error);
+
+        Assert.Null(error);
+        Assert.Equal((-42, new WindowSize(720, 1280), 0.02f), (script.Seed, script.Window, script.FixedDelta));
+        Assert.Equal(
+            [InputScriptAction.KeyRepeat, InputScriptAction.Pad, InputScriptAction.PadDown, InputScriptAction.PadUp, InputScriptAction.PadAxis, InputScriptAction.Char, InputScriptAction.Frame, InputScriptAction.Move],
+            script.Events.Select(e => e.Action));
+        Assert.Equal(GamepadButton.LeftShoulder, script.Events[3].Button);
+        Assert.Equal((GamepadAxis.LeftY, -0.25f), (script.Events[4].Axis, script.Events[4].Amount));
+        Assert.Equal(" ", script.Events[5].Text);
+        Assert.Equal(0.0166f, script.Events[6].Amount);
+        Assert.Equal(1279.000030517578, script.Events[7].Y);
+        Assert.True(script.HasFrames);
     }
 
     [Fact]

@@ -4,12 +4,13 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home screen (with the campaign's entry screen shown) and result panel, built headless at the window's size, so
+/// The play scene's camera and its home screen (with the campaign's entry screen and the instrument shown) and result panel, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -33,19 +34,24 @@ public sealed class PlayView : IDisposable
         Home = HomePanelBuilder.Build(canvas.Transform);
         Leaderboard = LeaderboardPanelBuilder.Build(Home.RanksTab);
         Done = DonePanelBuilder.Build(canvas.Transform);
+        Monochord = MonochordPanelBuilder.Build(Home.Instrument, Home.HomeTab.InstrumentEntry);
         Profile = ProfilePanelBuilder.Build(canvas.Transform);
         Gear = TopBarBuilder.Build(canvas.Transform);
+        CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
 
         // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
         // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
+        Home.Instrument.Root.SetActive(true);
         Settings.Root.SetActive(true);
         Profile.Root.SetActive(true);
         host.RunSeconds(1f);
     }
 
     public Camera Camera { get; }
+
+    public CoinBar CoinBar { get; }
 
     /// <summary>The lane's materials, for the colours a picture is read against.</summary>
     public LaneParts Lane { get; }
@@ -58,6 +64,9 @@ public sealed class PlayView : IDisposable
 
     /// <summary>The leaderboard screen in the Ranks tab.</summary>
     public LeaderboardPanel Leaderboard { get; }
+
+    /// <summary>The instrument's parts on its side screen, shown, as <c>--open monochord</c> opens it.</summary>
+    public MonochordPanel Monochord { get; }
 
     /// <summary>The rename panel, which a newcomer's first start opens over the home screen.</summary>
     public ProfilePanel Profile { get; }
@@ -82,6 +91,50 @@ public sealed class PlayView : IDisposable
 
     /// <summary>Engine pixels (origin bottom-left) of a UI object.</summary>
     public static UiRect ScreenRect(SceneObject element) => element.RectTransform()!.ScreenRect;
+
+    /// <summary>
+    /// Whether a screen point (engine pixels) lies under something the in-play screen draws over the
+    /// scene (its cards, buttons and hint, the coin counter), with a few pixels to spare for their edges.
+    /// </summary>
+    public bool IsUnderScreens(Vector3 screen)
+    {
+        var point = new Vector2(screen.X, screen.Y);
+        var graphics = new List<Graphic>();
+        InGame.Root.GetComponentsInChildren(graphics);
+        CoinBar.Root.GetComponentsInChildren(graphics);
+        foreach (var graphic in graphics)
+        {
+            if (graphic.color.A <= 0.01f || graphic.SceneObject.Transform == InGame.DragArea)
+            {
+                continue;
+            }
+
+            var rect = ScreenRect(graphic.SceneObject);
+            var grown = UiRect.FromMinMax(new Vector2(rect.X - 6f, rect.Y - 6f), new Vector2(rect.XMax + 6f, rect.YMax + 6f));
+            if (grown.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The screen rectangle (engine pixels) around a world box's projected corners.</summary>
+    public UiRect Region(Vector3 min, Vector3 max)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var screen = Project(corner);
+            low = Vector2.Min(low, new Vector2(screen.X, screen.Y));
+            high = Vector2.Max(high, new Vector2(screen.X, screen.Y));
+        }
+
+        return UiRect.FromMinMax(low, high);
+    }
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);

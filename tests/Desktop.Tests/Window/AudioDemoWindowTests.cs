@@ -38,10 +38,13 @@ public sealed class AudioDemoWindowTests(XvfbDisplay display) : IDisposable
             Assert.Contains($"Audio demo: {action}", result.Output);
         }
 
-        // A machine with a sound card may open it; one without must say that it runs silent, and still play.
+        // A machine with a sound card may open it; one without must say that it runs silent, once, and still play,
+        // without the system audio library's and raylib's own explanations around that line.
         if (!Directory.Exists("/dev/snd"))
         {
-            Assert.Contains(SilentRun, result.Output);
+            Assert.Single(result.Output.Split('\n'), line => line.Contains(SilentRun, StringComparison.Ordinal));
+            Assert.DoesNotContain("ALSA lib", result.Errors);
+            Assert.DoesNotContain("AUDIO:", result.Output + result.Errors);
         }
         else
         {

@@ -21,7 +21,7 @@ public sealed class CheerTests : IDisposable
         audio.winTalk = [.. SoundFixture.Tones(5, seconds: 0.3f)];
         audio.winTalkShow = [Caption("A"), Caption("B"), Caption("C")];
         var parent = audio.winTalkParent!.Transform;
-        var random = session.Host.World.Random;
+        var random = audio.Picks;
         var seen = new HashSet<int>();
         for (int attempt = 0; attempt < 40 && !(seen.Contains(2) && seen.Count > 1); attempt++)
         {

@@ -1,5 +1,6 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Core;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
 using SlingStack.Game.Play;
@@ -43,6 +44,58 @@ public sealed class DuelRaceTests : IDisposable
         // The line goes once the next level starts.
         Assert.True(session.StartCampaign());
         Assert.False(session.Duel.resultLine.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_players_box_that_crosses_into_the_opponents_half_runs_to_z_25_and_is_put_back_at_z_1_with_no_miss()
+    {
+        Assert.True(session.StartDuel());
+        float farthest = 0f;
+        bool reset = false;
+        session.Watch(() =>
+        {
+            farthest = MathF.Max(farthest, session.Box.Transform.Position.Z);
+            reset |= session.BoxManager.isResetting;
+        });
+
+        new SimulatedPlayer(session, PlayerProfile.Exact).Shoot(aimOffset: 40f);
+        session.Host.RunSeconds(1.5f);
+
+        Assert.InRange(farthest, 24f, 25f);
+        Assert.False(reset);
+        Assert.Equal(SlingshotLinear3D.PutBackZ, session.Box.Transform.Position.Z);
+        Assert.False(session.Sling.boxRunning);
+        Assert.Equal(1, session.Level.countFire);
+    }
+
+    [Fact]
+    public void The_opponents_box_that_crosses_into_the_players_half_is_out_of_bounds_and_taken_back()
+    {
+        // Its first box's hole far behind the player's sling: the opponent pulls as hard as it can.
+        foreach (var level in session.Level.chaLevelPVP)
+        {
+            level!.Transform.GetChild(0).SceneObject.GetComponent<BoxProperty>()!.targetZ = 60f;
+        }
+
+        Assert.True(session.StartDuel());
+        float nearest = float.MaxValue;
+        bool launched = false;
+        var box = session.Opponent.box!.Transform;
+        session.Watch(() =>
+        {
+            launched |= session.OpponentSling.isLaunched;
+            if (launched)
+            {
+                nearest = MathF.Min(nearest, box.Position.Z);
+            }
+        });
+
+        Assert.True(session.Host.RunUntil(() => session.Opponent.boxManagerNPC!.isResetting, 3000));
+
+        // Stopped in the player's half, short of the far end, and back at its own sling for the next shot.
+        Assert.InRange(nearest, 9f, 14f);
+        Assert.False(session.OpponentSling.isLaunched);
+        Assert.True(session.Host.RunUntil(() => box.Position.Z == PlayLayout.OpponentBoxRest.Z, 200));
     }
 
     [Fact]

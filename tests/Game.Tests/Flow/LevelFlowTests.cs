@@ -5,6 +5,7 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Play;
 
 namespace SlingStack.Game.Tests.Flow;
@@ -220,5 +221,23 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(session.StartCampaign());
         Assert.Equal(2, session.Level.currentLevel);
         Assert.Equal("LV:03", session.Level.textShowLevel!.text);
+    }
+
+    [Fact]
+    public void Going_home_from_a_level_stands_the_box_in_front_of_the_bar_instead_of_inside_it()
+    {
+        Assert.True(session.StartLevel(3));
+        var model = session.Level.currentObject!;
+        session.Click(session.Level.buttonHomeSetting!);
+        session.Host.Frame();
+
+        Assert.True(session.Level.panelHome!.ActiveSelf);
+        Assert.Equal(PlayLayout.BoxRest, session.Box.Transform.Position);
+        var box = model.GetComponentInChildren<MeshRenderer>()!.Bounds;
+        var bar = session.Sling.bar!.GetComponent<MeshRenderer>()!.Bounds;
+        Assert.True(box.Min.Z > bar.Max.Z, $"the box ({box.Min.Z}..{box.Max.Z}) overlaps the bar ({bar.Min.Z}..{bar.Max.Z})");
+
+        Assert.True(session.StartCampaign());
+        Assert.Equal(PlayLayout.BoxRest, session.Box.Transform.Position);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlingStack.Engine.Physics;
 using SlingStack.Game.Content;
+using SlingStack.Game.Core;
 using SlingStack.Game.Play;
-using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Flow;
 

@@ -170,6 +170,38 @@ public sealed class AvatarTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("torn")]
+    public void A_saved_avatar_that_cannot_be_read_is_kept_aside_and_the_game_starts_with_the_default(string damage)
+    {
+        var folder = OnlineSession.TempFolder();
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, ChangeAvatar.DefaultFileName);
+            byte[] bytes = damage == "empty" ? [] : PictureFiles.Png(256, 256)[..300];
+            File.WriteAllBytes(path, bytes);
+
+            using (var session = NewSession(folder))
+            {
+                Assert.True(session.WaitForLog($"The saved avatar {path} cannot be shown"));
+                Assert.True(session.Host.LogCapture.Contains($"kept as {path}.corrupt", LogLevel.Warning));
+                Assert.Same(BuiltInAvatars.Default, ChangeAvatar.CurrentAvatar);
+            }
+
+            Assert.False(File.Exists(path));
+            Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
+            using var again = NewSession(folder);
+            again.Host.RunFrames(30);
+            Assert.False(again.Host.LogCapture.Contains("cannot be shown"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_dropped_file_that_cannot_be_an_avatar_is_explained_and_changes_nothing_and_a_good_one_is_taken()
     {

@@ -38,6 +38,24 @@ public sealed class KeyNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepads_A_is_Enter_and_its_B_is_Esc()
+    {
+        TapPad(GamepadButton.A);
+        Assert.Equal(HubSession.Row(3, 4, 10), session.Shown());
+        TapPad(GamepadButton.B);
+        Assert.Equal(HomeGroup, session.Shown());
+
+        TapPad(GamepadButton.A);
+        TapPad(GamepadButton.A);
+        Assert.True(session.Level.isGamePlaying);
+        Assert.True(session.Host.RunUntil(() => session.ReadyToShoot, 200));
+
+        TapPad(GamepadButton.B);
+        Assert.Equal(HomeGroup, session.Shown());
+        Assert.False(session.Level.isGamePlaying);
+    }
+
+    [Fact]
     public void On_the_result_panel_Enter_is_Next_and_Esc_is_home()
     {
         Assert.True(session.StartLevel(1));
@@ -102,5 +120,13 @@ public sealed class KeyNavigationTests : IDisposable
         Assert.Equal(screen == "duel" ? HubSession.Row(3, 4, 5, 6, 12, 0, 1, 14) : HomeGroup, session.Shown());
         Assert.Equal(ButtonHome.HomeTab, parts.currentIndex);
         Assert.True(parts.showPanel[ButtonHome.HomeTab]!.ActiveSelf);
+    }
+
+    private void TapPad(GamepadButton button)
+    {
+        session.Host.World.Input.QueuePadButtonDown(button);
+        session.Host.Frame();
+        session.Host.World.Input.QueuePadButtonUp(button);
+        session.Host.Frame();
     }
 }

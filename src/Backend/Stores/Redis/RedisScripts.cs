@@ -39,26 +39,33 @@ internal static class RedisScripts
         return {improved, current, redis.call('ZRANK', KEYS[1], ARGV[1])}
         """;
 
+    // The lines "id TAB score TAB name" of ZRANGE rows WITHSCORES, with the names from one HMGET.
+    private const string PageLines = """
+        local function lines(rows, names_key)
+          if #rows == 0 then
+            return ''
+          end
+          local ids = {}
+          for i = 1, #rows, 2 do
+            ids[#ids + 1] = rows[i]
+          end
+          local names = redis.call('HMGET', names_key, unpack(ids))
+          local out = {}
+          for i = 1, #ids do
+            out[i] = ids[i] .. '\t' .. rows[2 * i] .. '\t' .. (names[i] or '')
+          end
+          return table.concat(out, '\n')
+        end
+
+        """;
+
     /// <summary>
     /// KEYS: board, display names hash. ARGV: first index, last index. Answers one text of lines
     /// "id TAB score TAB name" (names never hold control characters): one bulk reply parses far
     /// faster than three hundred.
     /// </summary>
-    public const string Range = """
-        local rows = redis.call('ZRANGE', KEYS[1], ARGV[1], ARGV[2], 'WITHSCORES')
-        if #rows == 0 then
-          return ''
-        end
-        local ids = {}
-        for i = 1, #rows, 2 do
-          ids[#ids + 1] = rows[i]
-        end
-        local names = redis.call('HMGET', KEYS[2], unpack(ids))
-        local out = {}
-        for i = 1, #ids do
-          out[i] = ids[i] .. '\t' .. rows[2 * i] .. '\t' .. (names[i] or '')
-        end
-        return table.concat(out, '\n')
+    public const string Range = PageLines + """
+        return lines(redis.call('ZRANGE', KEYS[1], ARGV[1], ARGV[2], 'WITHSCORES'), KEYS[2])
         """;
 
     /// <summary>
@@ -66,7 +73,7 @@ internal static class RedisScripts
     /// centred on the player, slid inward at both ends of the board. KEYS: board, display names hash.
     /// ARGV: player id, count. Answers the first position and the lines of <see cref="Range"/>; nil without a record.
     /// </summary>
-    public const string Around = """
+    public const string Around = PageLines + """
         local rank = redis.call('ZRANK', KEYS[1], ARGV[1])
         if not rank then
           return false
@@ -75,17 +82,7 @@ internal static class RedisScripts
         local count = math.min(tonumber(ARGV[2]), size)
         local start = rank - math.floor((count - 1) / 2)
         start = math.max(math.min(start, size - count), 0)
-        local rows = redis.call('ZRANGE', KEYS[1], start, start + count - 1, 'WITHSCORES')
-        local ids = {}
-        for i = 1, #rows, 2 do
-          ids[#ids + 1] = rows[i]
-        end
-        local names = redis.call('HMGET', KEYS[2], unpack(ids))
-        local out = {}
-        for i = 1, #ids do
-          out[i] = ids[i] .. '\t' .. rows[2 * i] .. '\t' .. (names[i] or '')
-        end
-        return {start, table.concat(out, '\n')}
+        return {start, lines(redis.call('ZRANGE', KEYS[1], start, start + count - 1, 'WITHSCORES'), KEYS[2])}
         """;
 
     /// <summary>KEYS: board, display names hash. ARGV: player id. Answers rank, score, name; nil without a record.</summary>

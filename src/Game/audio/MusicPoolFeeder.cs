@@ -1,7 +1,6 @@
 using SlingStack.Engine.Scenes;
-using SlingStack.Game.Audio;
 
-namespace SlingStack.Game.Content.Sound;
+namespace SlingStack.Game.Audio;
 
 /// <summary>Waits for the music pool's worker and hands the tracks to the audio manager on the main thread, once.</summary>
 public sealed class MusicPoolFeeder : Behaviour

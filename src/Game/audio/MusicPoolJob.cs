@@ -1,7 +1,8 @@
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Logging;
+using SlingStack.Game.Content.Sound;
 
-namespace SlingStack.Game.Content.Sound;
+namespace SlingStack.Game.Audio;
 
 /// <summary>
 /// Makes the music pool on a worker so that start-up never waits for it. The pool is content, the same for every

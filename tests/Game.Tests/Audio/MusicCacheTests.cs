@@ -1,8 +1,9 @@
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Logging;
+using SlingStack.Game.Audio;
 using SlingStack.Game.Content.Sound;
 
-namespace SlingStack.Game.Tests.Content;
+namespace SlingStack.Game.Tests.Audio;
 
 public sealed class MusicCacheTests : IDisposable
 {

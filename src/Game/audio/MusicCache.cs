@@ -2,8 +2,9 @@ using System.Globalization;
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Platform;
+using SlingStack.Game.Content.Sound;
 
-namespace SlingStack.Game.Content.Sound;
+namespace SlingStack.Game.Audio;
 
 /// <summary>
 /// The composed tracks kept as WAV files in the data folder ("sound-cache/music-N.wav"), so later starts read them

@@ -1,8 +1,11 @@
 using System.Numerics;
 
-namespace SlingStack.Game.Scenes;
+namespace SlingStack.Game.Core;
 
-/// <summary>Where the play scene puts things. Tests and the simulated player read the same numbers.</summary>
+/// <summary>
+/// Where the play scene puts things, in one copy for the scene's builders, the content, the level flows and the slings.
+/// Tests and the simulated player read the same numbers.
+/// </summary>
 public static class PlayLayout
 {
     public const string BoxLayer = "Box";
@@ -41,6 +44,7 @@ public static class PlayLayout
     /// <summary>Space around a box in its hole.</summary>
     public const float HoleMargin = 0.14f;
 
+    /// <summary>The box root's rest position in front of the sling, where every new box is put.</summary>
     public static readonly Vector3 BoxRest = new(0f, 0f, 0.3f);
 
     /// <summary>The sling bar rests just behind the longest box at rest.</summary>
@@ -61,7 +65,10 @@ public static class PlayLayout
     /// The run-out reaches a little past the sling's far end, so a box that runs off the lane slides on
     /// it until the sling puts it back near the sling; the end board stands beyond, where no box gets.
     /// </summary>
-    public const float RunOutEndZ = Shot.SlingshotLinear3D.FarEndZ + 1f;
+    public const float RunOutEndZ = SlingFarEndZ + 1f;
+
+    /// <summary>A box of the player's that slides past this is put back near the sling.</summary>
+    public const float SlingFarEndZ = 25f;
 
     /// <summary>
     /// The out-of-bounds strips flank the lane from behind the sling to the run-out's end, clear of the
@@ -91,7 +98,11 @@ public static class PlayLayout
     /// <summary>
     /// The duel's stage: the player's lane ends at the middle, z 14, where the opponent's begins; the
     /// opponent's half is the player's turned about that point, so its box rests at 26 and its bar behind
-    /// it at the mirror of the player's, and a box that crosses into the other half is out of bounds.
+    /// it at the mirror of the player's. The player's box that crosses into the other half slides on over
+    /// it to the sling's far end (z 25, just short of the opponent's box) and is put back at z 1, as in the
+    /// campaign; the player's out-of-bounds strips flank the whole lane, clear of the box's line. The
+    /// opponent's box that crosses into the player's half is out of bounds there and taken back: its flow
+    /// shoots again only after a take-back, so a box put back at its far end (z 1) would end its race.
     /// </summary>
     public const float DuelMiddleZ = 14f;
     public const float DuelLaneEndZ = DuelMiddleZ + 1f;
@@ -101,9 +112,16 @@ public static class PlayLayout
     public static readonly Vector3 OpponentLeftPost = new(-1.35f, 0f, 26.92f);
     public static readonly Vector3 OpponentRightPost = new(1.35f, 0f, 26.92f);
     public static readonly Vector3 OpponentStackPosition = new(-2.3f, 0f, 27.4f);
-    public static readonly Vector3 DuelOutZoneSize = new(4f, 1.2f, 3f);
-    public static readonly Vector3 DuelOutZoneCenter = new(0f, 0f, DuelLaneEndZ + 2.5f);
-    public static readonly Vector3 OpponentOutZoneCenter = new(0f, 0f, (2f * DuelMiddleZ) - DuelOutZoneCenter.Z);
+    public static readonly Vector3 DuelOutZoneSize = new(1f, 1.2f, 2f * (DuelMiddleZ - DeckStartZ));
+
+    public static readonly Vector3[] DuelOutZoneCentres =
+    [
+        new(OutZoneCentres[0].X, 0f, DuelMiddleZ),
+        new(OutZoneCentres[1].X, 0f, DuelMiddleZ),
+    ];
+
+    public static readonly Vector3 OpponentOutZoneSize = new(4f, 1.2f, 3f);
+    public static readonly Vector3 OpponentOutZoneCenter = new(0f, 0f, DuelMiddleZ - 1f - 2.5f);
 
     /// <summary>Higher and further back than the campaign's: both halves, both slings and both stacks in one view.</summary>
     public static readonly Vector3 DuelCameraPosition = new(0f, 13f, -16f);
