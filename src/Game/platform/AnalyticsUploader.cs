@@ -13,7 +13,7 @@ namespace SlingStack.Game.Platform;
 /// sent again, events logged while offline go with the next pass, and a batch whose answer was lost is
 /// sent again under the same id, which the backend records once. Runs off the main thread.
 /// </summary>
-public sealed class AnalyticsUploader
+public sealed class AnalyticsUploader : IDisposable
 {
     public const string StateFileName = "analytics.sent";
     public const int MaxEventsPerBatch = GameBackendService.MaxEventsPerBatch;
@@ -24,7 +24,9 @@ public sealed class AnalyticsUploader
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly OnlineBackend backend;
+    private readonly Lock gate = new();
     private int passing;
+    private CancellationTokenSource? passes;
 
     public AnalyticsUploader(OnlineBackend backend, string dataFolder)
     {
@@ -37,6 +39,37 @@ public sealed class AnalyticsUploader
     public string LogPath { get; }
 
     public string StatePath { get; }
+
+    /// <summary>
+    /// Runs a pass every <paramref name="interval"/> of real time on a worker, while the backend can be reached
+    /// and the player is logged in, until <see cref="StopPasses"/>; a call while passes run changes nothing.
+    /// </summary>
+    public void StartPasses(TimeSpan interval)
+    {
+        lock (gate)
+        {
+            if (passes is not null)
+            {
+                return;
+            }
+
+            passes = new CancellationTokenSource();
+            var stop = passes.Token;
+            _ = Task.Run(() => PassLoopAsync(interval, stop), CancellationToken.None);
+        }
+    }
+
+    public void Dispose() => StopPasses();
+
+    public void StopPasses()
+    {
+        lock (gate)
+        {
+            passes?.Cancel();
+            passes?.Dispose();
+            passes = null;
+        }
+    }
 
     /// <summary>
     /// One pass: sends every complete line not sent yet, batch after batch, while the backend answers.
@@ -93,6 +126,29 @@ public sealed class AnalyticsUploader
         finally
         {
             Volatile.Write(ref passing, 0);
+        }
+    }
+
+    private async Task PassLoopAsync(TimeSpan interval, CancellationToken stop)
+    {
+        try
+        {
+            using var timer = new PeriodicTimer(interval > TimeSpan.Zero ? interval : TimeSpan.FromSeconds(15));
+            while (await timer.WaitForNextTickAsync(stop).ConfigureAwait(false))
+            {
+                if (backend.Network.IsReachable && backend.HasSession)
+                {
+                    await UploadAsync(stop).ConfigureAwait(false);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped.
+        }
+        catch (ObjectDisposedException)
+        {
+            // The backend closed with the world.
         }
     }
 

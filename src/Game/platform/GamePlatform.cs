@@ -36,7 +36,11 @@ public static class GamePlatform
         }
 
         Add<IRemoteConfigService>(world, static w => new BackendRemoteConfig(w.Services.Require<OnlineBackend>(), w.WallClock));
-        Add(world, static w => new AnalyticsUploader(w.Services.Require<OnlineBackend>(), w.DataFolder));
+        if (services.Get<AnalyticsUploader>() is null)
+        {
+            // Owned, so its passes stop at shutdown before the backend closes.
+            services.SetOwned(new AnalyticsUploader(services.Require<OnlineBackend>(), world.DataFolder));
+        }
     }
 
     public static IResourceFolder Resources(World world) => Get<IResourceFolder>(world);

@@ -12,8 +12,9 @@ namespace SlingStack.Game.Platform;
 /// The game's one connection to its backend, through the one client contract: the backend core embedded
 /// in the game on SQLite in the data folder (opened on first use, off the main thread), or the HTTP
 /// server of "--server". Every call runs off the main thread under <see cref="CallTimeLimit"/>; the main
-/// thread polls the <see cref="BackendCall{T}"/> it gets. The session of the last login is kept here, so
-/// every scene shares it, and a session the backend no longer knows is renewed once by itself.
+/// thread polls the <see cref="BackendCall{T}"/> it gets; the calls with the session run in the order they
+/// were made. The session of the last login is kept here, so every scene shares it, and a session the
+/// backend no longer knows is renewed once by itself.
 /// </summary>
 public sealed class OnlineBackend : IDisposable
 {
@@ -37,6 +38,10 @@ public sealed class OnlineBackend : IDisposable
     private readonly IDisposable? ownedNetwork;
     private readonly string dataFolder;
     private Task<IGameBackend>? opened;
+
+    // The calls with the session run one after another, in the order they were made, so a read made after
+    // a write sees it (a board read after the score that puts the player on it).
+    private Task inOrder = Task.CompletedTask;
     private volatile LoginResult? session;
     private int running;
     private bool disposed;
@@ -103,13 +108,13 @@ public sealed class OnlineBackend : IDisposable
     }
 
     /// <summary>Logs in with the device's identifier (created once in the data folder), creating the account on first login.</summary>
-    public BackendCall<LoginResult> Login() => new(LoginAsync());
+    public BackendCall<LoginResult> Login() => new(InOrder(LoginAsync));
 
     /// <summary>A call that needs no session (the configuration, the tables).</summary>
     public BackendCall<T> Call<T>(Func<IGameBackend, CancellationToken, Task<T>> operation) => new(RunAsync(operation));
 
     /// <summary>A call with the session of the last login; a session the backend has forgotten is renewed once.</summary>
-    public BackendCall<T> CallWithSession<T>(Func<IGameBackend, string, CancellationToken, Task<T>> operation) => new(RunWithSessionAsync(operation));
+    public BackendCall<T> CallWithSession<T>(Func<IGameBackend, string, CancellationToken, Task<T>> operation) => new(InOrder(() => RunWithSessionAsync(operation)));
 
     /// <summary>The same as <see cref="Call{T}"/> for code that is already off the main thread.</summary>
     public Task<T> RunAsync<T>(Func<IGameBackend, CancellationToken, Task<T>> operation)
@@ -289,6 +294,16 @@ public sealed class OnlineBackend : IDisposable
             }
 
             return opened;
+        }
+    }
+
+    private Task<T> InOrder<T>(Func<Task<T>> work)
+    {
+        lock (gate)
+        {
+            var run = inOrder.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            inOrder = run.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return run;
         }
     }
 

@@ -41,8 +41,8 @@ public static class HomePanelBuilder
         var shop = TabArea(root.Transform, "Shop Tab");
         HubKit.ComingCard(shop.Transform, UiIcon.Coin, DonePanelBuilder.StarColor, "Shop", "Sling upgrades and a coin pack will be sold here.");
         var home = HomeTabBuilder.Build(TabArea(root.Transform, "Home Tab"));
+        // The leaderboard screen is built into it (LeaderboardPanelBuilder).
         var ranks = TabArea(root.Transform, "Ranks Tab");
-        HubKit.ComingCard(ranks.Transform, UiIcon.Trophy, DonePanelBuilder.StarColor, "Leaderboards", "The best campaign players and duellists, with your own rank.");
         var tabBar = TabBarBuilder.Build(root.Transform);
 
         var campaign = CampaignEntryBuilder.Build(root.Transform);

@@ -114,6 +114,10 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public Online.ChangeAvatar Avatar { get; set; } = null!;
 
+    public LeaderboardPanel LeaderboardPanel { get; set; } = null!;
+
+    public Online.LeaderboardUI Leaderboard { get; set; } = null!;
+
     public Online.RankhallService Rankhall { get; set; } = null!;
 
     public Online.SimpleNameUI Name { get; set; } = null!;

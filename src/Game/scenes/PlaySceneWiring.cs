@@ -56,6 +56,30 @@ public static class PlaySceneWiring
         });
     }
 
+    /// <summary>The leaderboard screen in the Ranks tab; choosing that tab opens the campaign board.</summary>
+    public static void ConnectLeaderboard(PlayScene parts)
+    {
+        var screen = parts.LeaderboardPanel;
+        // On its own object, so it starts with the scene (the newcomer's prefetch) while its tab is hidden.
+        parts.Leaderboard = parts.Scene.CreateObject("Leaderboard").AddComponent<Online.LeaderboardUI>(l =>
+        {
+            l.screen = screen.Root;
+            l.panel = screen.Board;
+            l.content = screen.Rows;
+            l.rowTemplate = screen.RowTemplate;
+            l._rankhallService = parts.Rankhall;
+            l.myRankItem = screen.MyRow;
+            l.btn_campaign = screen.CampaignTab;
+            l.btn_pvp = screen.PvpTab;
+            l.campaignShow = screen.CampaignShow;
+            l.pvpShow = screen.PvpShow;
+            l.avatarManager = parts.Avatars;
+            l.statusText = screen.Status;
+        });
+        var leaderboard = parts.Leaderboard;
+        parts.Home.TabBar.Tabs[2].OnClick.Add(leaderboard.OpenWhenLoggedIn);
+    }
+
     public static void Connect(PlayScene parts)
     {
         var layers = parts.Layers;
@@ -144,6 +168,7 @@ public static class PlaySceneWiring
         level._LevelManagerNPC = opponent;
         level._RankhallService = parts.Rankhall;
         level._avatarManager = parts.Avatars;
+        ConnectLeaderboard(parts);
         level.TryPVP = parts.DuelInvite.TryPvp;
         level.NotePVP_In = parts.DuelInvite.Note;
 

@@ -28,6 +28,7 @@ public static class PlayScreensBuilder
         parts.Done = DonePanelBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.HomeTab);
+        parts.LeaderboardPanel = LeaderboardPanelBuilder.Build(parts.Home.RanksTab);
         parts.Profile = ProfilePanelBuilder.Build(safe);
         parts.PictureBrowser = PictureBrowserBuilder.Build(safe);
         var update = UpdatePanelBuilder.Build(safe);

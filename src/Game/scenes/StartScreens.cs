@@ -21,6 +21,7 @@ public static class StartScreens
         ("duel", static p => p.DuelStarter.StartDuel()),
         ("settings", static p => p.Settings.Root.SetActive(true)),
         ("profile", static p => p.Name.OpenRenamePanel()),
+        ("leaderboard", static p => { p.ButtonHome.OnButtonClicked(2); p.Leaderboard.OpenWhenLoggedIn(); }),
         ("monochord", static p => p.Monochord.Screen.Open()),
     ];
 

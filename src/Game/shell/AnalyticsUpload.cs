@@ -1,40 +1,18 @@
-using System.Collections;
-using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Platform;
 
 namespace SlingStack.Game.Shell;
 
 /// <summary>
-/// Now and then, while the backend can be reached and the player is logged in, hands the event log to the
-/// uploader, which sends the lines not sent yet off the main thread.
+/// While it is enabled, the event log is sent now and then (on a worker, so no frame waits or allocates
+/// for it) whenever the backend can be reached and the player is logged in.
 /// </summary>
 public sealed class AnalyticsUpload : Behaviour
 {
     /// <summary>Seconds of real time between two passes.</summary>
     public float interval = 15f;
 
-    private Task? running;
+    protected override void OnEnabled() => GamePlatform.Uploader(World!).StartPasses(TimeSpan.FromSeconds(interval));
 
-    // Deactivating the object ends the routine; activating it again starts the passes anew.
-    protected override void OnEnabled() => StartRoutine(Passes());
-
-    private IEnumerator Passes()
-    {
-        while (true)
-        {
-            yield return Wait.Realtime(interval);
-            var world = World;
-            if (world is null || running is { IsCompleted: false })
-            {
-                continue;
-            }
-
-            var backend = GamePlatform.Backend(world);
-            if (backend.Network.IsReachable && backend.HasSession)
-            {
-                running = GamePlatform.Uploader(world).UploadAsync();
-            }
-        }
-    }
+    protected override void OnDisabled() => World?.Services.Get<AnalyticsUploader>()?.StopPasses();
 }

@@ -32,6 +32,7 @@ public sealed class PlayView : IDisposable
         var canvas = UiObjects.CreateCanvas(scene, "Canvas");
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
+        Leaderboard = LeaderboardPanelBuilder.Build(Home.RanksTab);
         Done = DonePanelBuilder.Build(canvas.Transform);
         Monochord = MonochordPanelBuilder.Build(Home.Instrument, Home.HomeTab.InstrumentEntry);
         Profile = ProfilePanelBuilder.Build(canvas.Transform);
@@ -60,6 +61,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The leaderboard screen in the Ranks tab.</summary>
+    public LeaderboardPanel Leaderboard { get; }
 
     /// <summary>The instrument's parts on its side screen, shown, as <c>--open monochord</c> opens it.</summary>
     public MonochordPanel Monochord { get; }
@@ -134,6 +138,23 @@ public sealed class PlayView : IDisposable
 
     /// <summary>Engine pixels (origin bottom-left) of a world point.</summary>
     public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
+
+    /// <summary>Screen rectangles (engine pixels) of the leaderboard's first rows, laid out as the window lays them out.</summary>
+    public IReadOnlyList<UiRect> LeaderboardRows(int count)
+    {
+        Leaderboard.Root.SetActive(true);
+        Leaderboard.Board.SetActive(true);
+        var rows = new List<SceneObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var row = host.Scene.Instantiate(Leaderboard.RowTemplate.SceneObject, Leaderboard.Rows)!;
+            row.SetActive(true);
+            rows.Add(row);
+        }
+
+        host.Frame();
+        return rows.ConvertAll(r => ScreenRect(r.GetComponent<Image>()!));
+    }
 
     public void Dispose() => host.Dispose();
 }

@@ -63,7 +63,7 @@ public sealed class AnalyticsUploadTests
         network.IsReachable = true;
         scenePasses.interval = 0.5f;
         scenePasses.SceneObject.SetActive(true);
-        Assert.True(session.WaitFor(() => server.Backend.CountEventsAsync("lv_done").GetAwaiter().GetResult() == 2, 300));
+        Assert.True(session.WaitFor(() => server.Backend.CountEventsAsync("lv_done").GetAwaiter().GetResult() == 2, 3000));
         Assert.Equal(3, losing.BatchesSent);
     }
 }

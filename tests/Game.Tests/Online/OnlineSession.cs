@@ -12,12 +12,26 @@ internal static class OnlineSession
     public const string Embedded = "embedded";
     public const string Server = "server";
 
-    /// <summary>A play session on <paramref name="dataFolder"/> (a fresh one when null) against <paramref name="server"/>, or the embedded backend online.</summary>
-    public static PlaySession Open(BackendServer? server, string? dataFolder = null, Func<HeadlessHost, OnlineBackend>? backend = null) =>
+    /// <summary>
+    /// A play session on <paramref name="dataFolder"/> (a fresh one when null) against <paramref name="server"/>, or the
+    /// embedded backend online. Unless <paramref name="newcomer"/>, the device has finished a level before, so the
+    /// leaderboard's newcomer prefetch (which invents scores) stays out of the way.
+    /// </summary>
+    public static PlaySession Open(BackendServer? server, string? dataFolder = null, Func<HeadlessHost, OnlineBackend>? backend = null, bool newcomer = false) =>
         new(
             new HeadlessHostOptions { DataFolder = dataFolder, WallClockStartUtc = RecentUtc() },
             online: true,
-            backend: backend ?? (server is null ? null : host => server.Connect(host.DataFolder)));
+            backend: backend ?? (server is null ? null : host => server.Connect(host.DataFolder)),
+            setUp: newcomer ? null : Returning);
+
+    /// <summary>A device that has finished a level before (out of the newcomer phase).</summary>
+    public static void Returning(Engine.Runtime.World world)
+    {
+        if (!world.Preferences.HasKey(Game.Economy.IAPBuy.FirstOpenKey))
+        {
+            world.Preferences.SetInt(Game.Economy.IAPBuy.FirstOpenKey, 2);
+        }
+    }
 
     public static Task<BackendServer?> StartIf(string kind) =>
         kind == Server ? StartServer() : Task.FromResult<BackendServer?>(null);

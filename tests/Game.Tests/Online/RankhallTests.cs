@@ -179,23 +179,26 @@ public sealed class RankhallTests
     [MemberData(nameof(NameRefusals))]
     public void The_name_routine_ends_on_a_refusal_after_as_many_tries_as_it_is_worth(string refusal, string line, bool synced, int calls)
     {
-        RefusingNames? names = null;
-        using var session = new PlaySession(online: true, backend: host =>
-        {
-            names = new RefusingNames(host.DataFolder, refusal);
-            return new OnlineBackend(names, new FixedReachability(true), host.DataFolder);
-        });
+        WatchedBackend? names = null;
+        using var session = new PlaySession(
+            online: true,
+            backend: host =>
+            {
+                names = new WatchedBackend(host.DataFolder, refusal);
+                return new OnlineBackend(names, new FixedReachability(true), host.DataFolder);
+            },
+            setUp: OnlineSession.Returning);
         var log = session.Host.LogCapture;
 
         Assert.True(session.WaitForLogin());
-        Assert.True(session.WaitFor(() => session.Rankhall.syncNameRoutine is null && names!.Attempts.Count > 0, 3000));
+        Assert.True(session.WaitFor(() => session.Rankhall.syncNameRoutine is null && names!.Names.Count > 0, 3000));
         session.Host.RunSeconds(2f);
 
-        Assert.Equal(calls, names!.Attempts.Count);
+        Assert.Equal(calls, names!.Names.Count);
         Assert.Equal(synced, session.Rankhall.nameSynced);
         Assert.True(log.Contains(line));
-        Assert.Equal(SimpleNameUI.myName, names.Attempts[0]);
-        Assert.All(names.Attempts.Skip(1), tried =>
+        Assert.Equal(SimpleNameUI.myName, names.Names[0]);
+        Assert.All(names.Names.Skip(1), tried =>
         {
             Assert.Matches("^" + SimpleNameUI.myName + @"_\d{2,4}$", tried);
             Assert.InRange(int.Parse(tried[(tried.LastIndexOf('_') + 1)..], System.Globalization.CultureInfo.InvariantCulture), 10, 9998);
@@ -204,9 +207,9 @@ public sealed class RankhallTests
         // A later score tries again unless the rate limit ended it.
         int expected = synced ? calls : calls * 2;
         session.Rankhall.SubmitScore(3, GameMode.campaign);
-        session.WaitFor(() => names.Attempts.Count >= expected, 300);
+        session.WaitFor(() => names.Names.Count >= expected, 300);
         session.Host.RunSeconds(2f);
-        Assert.Equal(expected, names.Attempts.Count);
+        Assert.Equal(expected, names.Names.Count);
     }
 
     private static IReadOnlyList<LeaderboardEntry> ReadTop(PlaySession session, GameMode mode)
