@@ -17,6 +17,8 @@ public static class GameStatics
         Campaign.LevelConfigManager.ResetStatics();
         Economy.CoinManager.ResetStatics();
         Economy.IAPBuy.ResetStatics();
+        Shell.PubvaneSample.ResetStatics();
+        Shell.PubvaneManager.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();
         Online.ChangeAvatar.ResetStatics();
