@@ -59,6 +59,12 @@ public sealed class BannerTop : Behaviour
             yield return WaitRecheck;
         }
 
+        // The network answers its initialisation after a while; a load asked for before it exists would be lost.
+        while (callAds is { bannerAdTop: null, InitializationFailed: false })
+        {
+            yield return null;
+        }
+
         yield return Wait.Seconds(delayFirstLoad);
         LoadBannerAd();
     }

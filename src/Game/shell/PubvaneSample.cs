@@ -24,6 +24,9 @@ public sealed class PubvaneSample : Behaviour
 
     private HouseAdNetwork? network;
 
+    /// <summary>The network refused to initialise: no ad object will ever exist in this run.</summary>
+    public bool InitializationFailed { get; private set; }
+
     internal static void ResetStatics() => _rewardLoader = false;
 
     protected override void OnStart()
@@ -165,8 +168,11 @@ public sealed class PubvaneSample : Behaviour
         EnableAds();
     }
 
-    private void SdkInitializationFailedEvent(AdError error) =>
+    private void SdkInitializationFailedEvent(AdError error)
+    {
         Log.Info($"[PubvaneSample] Received SdkInitializationFailedEvent with Error: {error}");
+        InitializationFailed = true;
+    }
 
     private void AttachBanner(HouseBannerAd banner)
     {
