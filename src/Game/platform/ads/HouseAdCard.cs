@@ -11,7 +11,7 @@ namespace SlingStack.Game.Platform.Ads;
 /// countdown and a close button in the top-right corner. A video card fills its bar for its length; closing it
 /// before the bar is full pays nothing. The backdrop takes the pointer, so nothing under the card reacts.
 /// </summary>
-internal sealed class HouseAdCard : Behaviour
+public sealed class HouseAdCard : Behaviour
 {
     /// <summary>Side of the close button, in canvas units.</summary>
     public const float CloseSize = 140f;
@@ -20,6 +20,8 @@ internal sealed class HouseAdCard : Behaviour
     public const float CloseInset = 40f;
 
     private const float BarWidth = 640f;
+
+    private const float BarHeight = 28f;
 
     private IHouseAdCardOwner owner = null!;
     private float skipAfter;
@@ -39,7 +41,7 @@ internal sealed class HouseAdCard : Behaviour
 
     private float Elapsed => (float)(Clock.UnscaledTimeAsDouble - shownAt);
 
-    public static HouseAdCard Show(HouseAdStage stage, IHouseAdCardOwner owner, HouseAdCreative creative, string format, float skipAfter, float videoLength)
+    internal static HouseAdCard Show(HouseAdStage stage, IHouseAdCardOwner owner, HouseAdCreative creative, string format, float skipAfter, float videoLength)
     {
         var root = UiKit.Node(stage.Root, "House Ad " + format, Vector2.Zero);
         root.RectTransform()!.Stretch();
@@ -62,10 +64,10 @@ internal sealed class HouseAdCard : Behaviour
         RectTransform? barFill = null;
         if (videoLength > 0f)
         {
-            var track = UiKit.Panel(card, "Video Bar", new Vector2(BarWidth, 28), new Color(1f, 1f, 1f, 0.25f), radius: 14);
+            var track = UiKit.Panel(card, "Video Bar", new Vector2(BarWidth, BarHeight), new Color(1f, 1f, 1f, 0.25f), radius: 14);
             var trackRect = track.SceneObject.RectTransform()!;
             trackRect.AnchoredPosition = new Vector2(0, -470);
-            var fill = UiKit.Panel(track.Transform, "Fill", new Vector2(0, 28), creative.Accent, radius: 14);
+            var fill = UiKit.Panel(track.Transform, "Fill", new Vector2(0, BarHeight), creative.Accent, radius: 14);
             barFill = fill.SceneObject.RectTransform()!;
             barFill.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
             barFill.Pivot = new Vector2(0f, 0.5f);
@@ -124,7 +126,7 @@ internal sealed class HouseAdCard : Behaviour
         close.SceneObject.SetActive(videoLength > 0f || elapsed >= skipAfter);
         if (bar is not null)
         {
-            bar.SizeDelta = new Vector2(BarWidth * Math.Clamp(elapsed / videoLength, 0f, 1f), 28);
+            bar.SizeDelta = new Vector2(BarWidth * Math.Clamp(elapsed / videoLength, 0f, 1f), BarHeight);
         }
 
         int left = (int)MathF.Ceiling(until - elapsed);
