@@ -181,6 +181,11 @@ public static class DesktopCommand
             CustomParser = ParseAds,
         };
 
+        var skipLoading = new Option<bool>("--skip-loading")
+        {
+            Description = "Open the play scene at once, without the loading scene and its app-open ad",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -188,7 +193,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, ads, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, ads, skipLoading, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -224,6 +229,7 @@ public static class DesktopCommand
                 PicturesDir = parse.GetValue(picturesDir),
                 DumpAudio = parse.GetValue(dumpAudio),
                 Ads = parse.GetValue(ads),
+                SkipLoading = parse.GetValue(skipLoading),
             });
         });
         return command;

@@ -52,7 +52,16 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
             world.Services.Set(new StartScreenRequest(screen));
         }
 
-        GameScenes.Start(world);
+        host.FramePumps.Add(new StartupMarks());
+        if (options.SkipLoading)
+        {
+            GameScenes.StartInPlay(world);
+        }
+        else
+        {
+            GameScenes.Start(world);
+        }
+
         return true;
     }
 

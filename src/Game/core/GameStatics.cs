@@ -19,6 +19,8 @@ public static class GameStatics
         Economy.IAPBuy.ResetStatics();
         Shell.PubvaneSample.ResetStatics();
         Shell.PubvaneManager.ResetStatics();
+        Shell.ASyncLoader.ResetStatics();
+        Shell.AppOpenAdController.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();
         Online.ChangeAvatar.ResetStatics();

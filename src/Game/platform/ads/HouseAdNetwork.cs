@@ -96,7 +96,7 @@ public sealed class HouseAdNetwork
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(answer);
-        Stage.After(Timing.AppOpenLoad, () =>
+        Stage.After(Mode == AdMode.House ? Timing.AppOpenLoad : Timing.Refusal, () =>
         {
             switch (Mode)
             {

@@ -16,6 +16,9 @@ public sealed record HouseAdTiming
     /// <summary>Seconds until an app-open load answers; infinite for a network that never answers.</summary>
     public float AppOpenLoad { get; init; } = 1f;
 
+    /// <summary>Seconds until a load that finds no fill or fails says so; refusals come back faster than ads.</summary>
+    public float Refusal { get; init; } = 0.1f;
+
     /// <summary>Seconds before an interstitial or app-open card offers its close button.</summary>
     public float SkipAfter { get; init; } = 3f;
 

@@ -68,7 +68,7 @@ public sealed class HouseBannerAd
         }
 
         loading = true;
-        network.Stage.After(network.Timing.BannerLoad, Answer);
+        network.Stage.After(network.Mode == AdMode.House ? network.Timing.BannerLoad : network.Timing.Refusal, Answer);
     }
 
     public void ShowAd()

@@ -74,7 +74,7 @@ public abstract class HouseFullScreenAd : IHouseAdCardOwner
 
         state = AdState.Loading;
         int request = ++loadRequest;
-        network.Stage.After(loadDelay, () => Answer(request));
+        network.Stage.After(network.Mode == AdMode.House ? loadDelay : network.Timing.Refusal, () => Answer(request));
     }
 
     public bool IsAdReady() => state == AdState.Ready;

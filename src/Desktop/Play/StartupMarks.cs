@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Globalization;
+using SlingStack.Desktop.Window;
+using SlingStack.Engine.Logging;
+using SlingStack.Engine.Runtime;
+using SlingStack.Game.Scenes;
+
+namespace SlingStack.Desktop.Play;
+
+/// <summary>
+/// Logs, once each, how long after the process started the loading scene drew its first frame and the home
+/// screen became interactive (the play scene active and its components past their first frame), so start-up
+/// can be measured from the outside.
+/// </summary>
+public sealed class StartupMarks : IFramePump
+{
+    private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+    private bool loadingSeen;
+    private int playFrames;
+
+    public void Pump(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        int index = world.ActiveScene.BuildIndex;
+        if (index == GameScenes.LoadingIndex && !loadingSeen)
+        {
+            loadingSeen = true;
+            Mark("loading scene's first frame");
+        }
+
+        if (index == GameScenes.PlayIndex && playFrames < 2 && ++playFrames == 2)
+        {
+            Mark("home screen interactive");
+        }
+    }
+
+    private void Mark(string what) =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: {what} at {(DateTime.Now - processStart).TotalSeconds:0.000} s"));
+}
