@@ -35,5 +35,5 @@ public sealed class StartupMarks : IFramePump
     }
 
     private void Mark(string what) =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: {what} at {(DateTime.Now - processStart).TotalSeconds:0.000} s"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: {what} at {(DateTime.Now - processStart).TotalSeconds:0.000} s ({GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections of generations 0/1/2)"));
 }

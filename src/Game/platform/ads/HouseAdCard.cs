@@ -77,7 +77,7 @@ public sealed class HouseAdCard : Behaviour
         var countdownText = UiKit.Label(card, "Countdown", string.Empty, new Vector2(700, 70), 42f, Color.White);
         countdownText.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -560);
 
-        var closeButton = UiKit.Button(root.Transform, "Close", "X", new Vector2(CloseSize, CloseSize), new Color(1f, 1f, 1f, 0.9f), UiPalette.Ink);
+        var closeButton = UiKit.Button(root.Transform, "Close", "×", new Vector2(CloseSize, CloseSize), new Color(1f, 1f, 1f, 0.9f), UiPalette.Ink);
         var closeRect = closeButton.SceneObject.RectTransform()!;
         closeRect.SetAnchors(Vector2.One, Vector2.One);
         closeRect.AnchoredPosition = new Vector2(-CloseInset - CloseSize / 2f, -CloseInset - CloseSize / 2f);
