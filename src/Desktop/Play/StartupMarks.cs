@@ -8,23 +8,22 @@ using SlingStack.Game.Scenes;
 namespace SlingStack.Desktop.Play;
 
 /// <summary>
-/// Logs, once each, how long after the process started the loading scene drew its first frame and the home
-/// screen became interactive (the play scene active and its components past their first frame), so start-up
-/// can be measured from the outside.
+/// Logs, once each, how long after the process started the loading scene's first frame was on screen (read at
+/// the frame after it, so its drawing is counted) and the home screen became interactive (the play scene drawn
+/// once and its components started, so the frame's input reaches it), so start-up can be measured from the outside.
 /// </summary>
 public sealed class StartupMarks : IFramePump
 {
     private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
-    private bool loadingSeen;
+    private int loadingFrames;
     private int playFrames;
 
     public void Pump(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         int index = world.ActiveScene.BuildIndex;
-        if (index == GameScenes.LoadingIndex && !loadingSeen)
+        if (index == GameScenes.LoadingIndex && loadingFrames < 2 && ++loadingFrames == 2)
         {
-            loadingSeen = true;
             Mark("loading scene's first frame");
         }
 
