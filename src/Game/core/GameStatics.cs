@@ -21,6 +21,7 @@ public static class GameStatics
         Shell.PubvaneManager.ResetStatics();
         Shell.ASyncLoader.ResetStatics();
         Shell.AppOpenAdController.ResetStatics();
+        Economy.RewardAmount.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();
         Online.ChangeAvatar.ResetStatics();
