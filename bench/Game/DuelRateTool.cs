@@ -4,6 +4,7 @@ using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Duel;
+using SlingStack.Game.Economy;
 using SlingStack.Game.Play;
 
 namespace SlingStack.Bench.Game;
@@ -99,10 +100,13 @@ internal static class DuelRateTool
     /// <summary>A fresh session per duel, so no duel inherits another's wins, rows or opponents.</summary>
     private static (bool OpponentWon, float Seconds)? PlayOnce(int row, PlayerProfile profile, int seed)
     {
-        using var session = new PlaySession(new HeadlessHostOptions { Seed = seed });
-        var prefs = session.Host.World.Preferences;
-        prefs.SetInt(LevelManager.PvpWinKey, row);
-        prefs.SetInt(LevelManagerNPC.DuelsPlayedKey, row);
+        // Enough coins for the row's entry fee: the rate is about the race, not the wallet.
+        using var session = new PlaySession(new HeadlessHostOptions { Seed = seed }, setUp: world =>
+        {
+            world.Preferences.SetInt(LevelManager.PvpWinKey, row);
+            world.Preferences.SetInt(LevelManagerNPC.DuelsPlayedKey, row);
+            world.Preferences.SetInt(CoinManager.PREF_COIN, PVPManager.FullFee);
+        });
         if (!session.StartDuel())
         {
             return null;

@@ -41,4 +41,7 @@ run 1 --open campaign --quit-after 11.6 --screenshot "$out/hit.png@5.95" --scree
 3.10 up 270 664
 S
 
-run 1 --open duel --quit-after 9.1 --screenshot "$out/duel.png@9" < /dev/null
+# Enter on the duel screen finds a match; with seed 7 the race starts at 7.5 s.
+run 1 --open duel --quit-after 16.6 --screenshot "$out/duel.png@16.5" <<'S'
+0.50 key Enter
+S
