@@ -115,7 +115,9 @@ internal static class DuelRateTool
         float start = session.Host.Time;
 
         // The hand draws from its own stream, so its errors do not follow the game's draws.
-        if (new SimulatedPlayer(session, profile, (seed * 31) + 17).PlayLevel(MaxShotsPerDuel) < 0 || !session.Level.isLevelCompleted)
+        // The opponent may end the race while the player's shot is under way: the race ended all the same.
+        new SimulatedPlayer(session, profile, (seed * 31) + 17).PlayLevel(MaxShotsPerDuel);
+        if (!session.Level.isLevelCompleted)
         {
             return null;
         }
