@@ -1,13 +1,14 @@
 using SlingStack.Engine.Input;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Platform.Ads;
 
 namespace SlingStack.Game.Ui;
 
 /// <summary>
 /// The keyboard's way through the screens: Esc (a gamepad's B) presses the back button of the topmost
 /// panel shown (closing a popup or going back one screen), Enter (a gamepad's A) its default button.
-/// A panel without one of them swallows the key, so nothing behind it reacts.
+/// A panel without one of them swallows the key, so nothing behind it reacts; an ad card on screen takes both keys.
 /// </summary>
 public sealed class KeyNavigator : Behaviour
 {
@@ -47,6 +48,18 @@ public sealed class KeyNavigator : Behaviour
         bool confirm = (input.KeyPressed(Key.Enter) || input.PadPressed(GamepadButton.A)) && World is { } world && EventSystem.Of(world).Focused is null;
         if (!back && !confirm)
         {
+            return;
+        }
+
+        // An ad card lies over every screen: Esc closes it once it offers its close button, and neither key
+        // reaches the screen beneath it.
+        if (World?.Services.Get<HouseAdNetwork>()?.TopCloseButton is { } adClose)
+        {
+            if (back && adClose.SceneObject.ActiveInHierarchy)
+            {
+                Press(adClose);
+            }
+
             return;
         }
 

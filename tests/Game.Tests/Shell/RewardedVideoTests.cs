@@ -1,3 +1,4 @@
+using SlingStack.Engine.Input;
 using SlingStack.Game.Platform.Ads;
 using SlingStack.Game.Shell;
 using SlingStack.Game.Tests.Flow;
@@ -46,6 +47,31 @@ public sealed class RewardedVideoTests
 
         // A paid video closes the popup it was watched from.
         Assert.Equal(!paid, session.Wallet.notEnoughCoin!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(5.2f)]
+    public void Keys_meet_the_video_card_first_Enter_does_nothing_and_Esc_closes_it(float watched)
+    {
+        using var session = new AdSession();
+        session.Host.RunSeconds(9f);
+        int before = session.Wallet.currentCoin;
+        session.StartVideo();
+        session.Host.RunSeconds(watched);
+
+        // Enter and Esc both close the popup beneath the card; neither may reach it while the card is up.
+        session.Host.TapKey(Key.Enter);
+        Assert.NotNull(session.OpenCard);
+        Assert.True(session.Wallet.notEnoughCoin!.ActiveSelf);
+
+        session.Host.TapKey(Key.Escape);
+        session.Host.RunSeconds(1f);
+
+        bool paid = watched >= 5f;
+        Assert.Null(session.OpenCard);
+        Assert.Equal(before + (paid ? 10 : 0), session.Wallet.currentCoin);
+        Assert.Equal(!paid, session.Wallet.notEnoughCoin.ActiveSelf);
     }
 
     [Fact]

@@ -43,6 +43,23 @@ public sealed class HouseAdNetwork
     /// <summary>The close button of every ad card on screen, newest last (empty while none shows).</summary>
     public IReadOnlyList<Button> OpenCloseButtons => CloseButtons();
 
+    /// <summary>The close button of the newest ad card on screen, or null while none shows.</summary>
+    public Button? TopCloseButton
+    {
+        get
+        {
+            for (int i = (stage?.Transform.ChildCount ?? 0) - 1; i >= 0; i--)
+            {
+                if (stage!.Transform.GetChild(i).SceneObject.GetComponent<HouseAdCard>() is { IsDestroyed: false } card)
+                {
+                    return card.CloseButton;
+                }
+            }
+
+            return null;
+        }
+    }
+
     internal HouseAdStage Stage => stage ?? throw new InvalidOperationException("The house-ad network is not attached to a world");
 
     /// <summary>Puts the network's stage into <paramref name="world"/>: an object over every screen that survives scene changes.</summary>
