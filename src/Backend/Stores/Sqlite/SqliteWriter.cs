@@ -11,19 +11,18 @@ namespace SlingStack.Backend.Stores.Sqlite;
 /// time anyway; grouping turns a commit per write into a commit per group.
 /// The writer has a thread of its own: on the thread pool, each time the queue ran dry its next turn
 /// waited behind every request queued there, so under load it stood idle while writes piled up.
-/// It never merges the log into the file itself (<see cref="SqliteCheckpointer"/> does, beside it), so
-/// no group waits for that copy and its flushes.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
-    private const int MaxGroup = 64;
+    // A commit's cost grows much more slowly than its group (the writes share the pages they touch), so
+    // large groups let the writer catch up with a long queue; with few writes waiting, groups stay small.
+    private const int MaxGroup = 512;
 
     private readonly Func<SqliteConnection> open;
     private readonly string path;
     private SqliteScope? scope;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly SqliteCheckpointer checkpointer;
 
     /// <param name="open">Opens a connection to the store.</param>
     /// <param name="path">The store's file, looked at before each group.</param>
@@ -31,7 +30,6 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         this.open = open;
         this.path = path;
-        checkpointer = new SqliteCheckpointer(open);
         new Thread(Run) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
@@ -51,7 +49,6 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         queue.Writer.TryComplete();
         await stopped.Task;
-        await checkpointer.DisposeAsync();
     }
 
     private void Run()
@@ -68,7 +65,6 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
                 Commit(group);
                 group.Clear();
-                checkpointer.Nudge();
             }
         }
         finally
@@ -97,7 +93,6 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 scope?.Dispose();
                 scope = null;
                 scope = new SqliteScope(open());
-                scope.Command("PRAGMA wal_autocheckpoint = 0;").ExecuteNonQuery();
             }
 
             using var transaction = scope.Connection.BeginTransaction();
