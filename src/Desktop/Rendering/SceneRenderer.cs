@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private GpuMaterial material;
     private GpuMaterial depthMaterial;
     private bool shadowsReady;
+    private bool blending;
     private long frame;
 
     // This frame's lights, handed to each program the first time it draws in the frame.
@@ -120,8 +121,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var volume = new ViewVolume(camera.ViewMatrix * camera.ProjectionMatrix);
 
         // Background surfaces last, where the depth test skips whatever the rest already covers.
+        // Opaque surfaces are written without blending: reading the picture back under every pixel
+        // costs a software renderer, and more so with multisampling.
+        Rlgl.DisableColorBlend();
+        blending = false;
         DrawLit(registry, matte, volume, background: false);
         DrawLit(registry, matte, volume, background: true);
+        Rlgl.EnableColorBlend();
         Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -234,6 +240,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Raylib.SetShaderValue(program.Shader, program.Specular, look.Specular, ShaderUniformDataType.Float);
                 Raylib.SetShaderValue(program.Shader, program.Shininess, MathF.Max(1f, look.Shininess), ShaderUniformDataType.Float);
+            }
+
+            bool translucent = look.Color.A < 1f || (look.Texture is { } pattern && !textures.IsOpaque(pattern));
+            if (translucent != blending)
+            {
+                blending = translucent;
+                if (translucent)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
             }
 
             var model = renderer.Transform.LocalToWorldMatrix;
