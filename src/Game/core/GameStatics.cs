@@ -17,6 +17,7 @@ public static class GameStatics
         Campaign.LevelConfigManager.ResetStatics();
         Economy.CoinManager.ResetStatics();
         Economy.IAPBuy.ResetStatics();
+        Economy.RewardAmount.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();
         Online.ChangeAvatar.ResetStatics();

@@ -86,6 +86,15 @@ public sealed class CoinManager : Behaviour
         addCoinAds?.OnClick.Add(AddCoinAds);
     }
 
+    protected override void OnEnabled()
+    {
+        // Coins credited while the wallet was off are on the counter as soon as it is back.
+        if (loaded)
+        {
+            ShowBalance();
+        }
+    }
+
     protected override void OnDisabled()
     {
         // Switching off only the behaviour would leave the payout routines running: stop them, so no coin counts twice.
@@ -148,15 +157,7 @@ public sealed class CoinManager : Behaviour
             return;
         }
 
-        string balance = currentCoin.ToString(CultureInfo.InvariantCulture);
-        foreach (var text in coinTexts)
-        {
-            if (text is not null)
-            {
-                text.text = balance;
-            }
-        }
-
+        ShowBalance();
         if (adsCoinShow is not null)
         {
             adsCoinShow.text = "+" + adsCoin_OnlyView.ToString(CultureInfo.InvariantCulture);
@@ -176,7 +177,7 @@ public sealed class CoinManager : Behaviour
         }
 
         EnsureLoaded();
-        currentCoin += amount;
+        currentCoin += Math.Min(amount, Room);
         SaveCoin();
         UpdateCoinUI();
     }
@@ -209,7 +210,8 @@ public sealed class CoinManager : Behaviour
     /// </summary>
     public CoinPayout PledgeCoins(int coinCount)
     {
-        var payout = new CoinPayout(Math.Max(coinCount, 0));
+        EnsureLoaded();
+        var payout = new CoinPayout(Math.Clamp(coinCount, 0, Room));
         if (payout.Amount < 1)
         {
             return payout;
@@ -222,7 +224,6 @@ public sealed class CoinManager : Behaviour
             return payout;
         }
 
-        EnsureLoaded();
         pendingCoins += payout.Amount;
         openPayouts.Add(payout);
         StoreBalance(prefs);
@@ -380,8 +381,30 @@ public sealed class CoinManager : Behaviour
         pendingCoins = 0;
         currentCoin += arriving;
         SaveCoin();
+        ShowBalance();
         Log.Info($"Wallet: {arriving} coins still in flight credited at once");
     }
+
+    /// <summary>Every counter shows the balance; no effect, for a wallet that only caught up.</summary>
+    private void ShowBalance()
+    {
+        if (coinTexts is null)
+        {
+            return;
+        }
+
+        string balance = currentCoin.ToString(CultureInfo.InvariantCulture);
+        foreach (var text in coinTexts)
+        {
+            if (text is not null)
+            {
+                text.text = balance;
+            }
+        }
+    }
+
+    // Coins the balance can still take, counting those on their way, before it would overflow.
+    private int Room => (int)Math.Max(0L, (long)int.MaxValue - currentCoin - pendingCoins);
 
     // A payout made before the wallet's first frame must not write over a balance it has not read yet.
     private void EnsureLoaded()

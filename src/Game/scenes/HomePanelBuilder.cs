@@ -38,8 +38,8 @@ public static class HomePanelBuilder
         root.RectTransform()!.Stretch();
         var (header, tagline) = Header(root.Transform);
 
+        // The shop is built into it (ShopTabBuilder).
         var shop = TabArea(root.Transform, "Shop Tab");
-        HubKit.ComingCard(shop.Transform, UiIcon.Coin, DonePanelBuilder.StarColor, "Shop", "Sling upgrades and a coin pack will be sold here.");
         var home = HomeTabBuilder.Build(TabArea(root.Transform, "Home Tab"));
         // The leaderboard screen is built into it (LeaderboardPanelBuilder).
         var ranks = TabArea(root.Transform, "Ranks Tab");

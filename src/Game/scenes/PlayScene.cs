@@ -86,6 +86,14 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public Popup Upgrades { get; set; } = null!;
 
+    public ShopTab Shop { get; set; } = null!;
+
+    public DailyRewardPanel DailyRewards { get; set; } = null!;
+
+    public Economy.DailyReward Calendar { get; set; } = null!;
+
+    public Economy.DailyBonusFree FreeBonus { get; set; } = null!;
+
     public Shell.CheckInternet CheckInternet { get; set; } = null!;
 
     public Ui.ObjectManager Panels { get; set; } = null!;

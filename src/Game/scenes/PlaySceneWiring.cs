@@ -183,6 +183,7 @@ public static class PlaySceneWiring
         });
 
         HubWiring.Connect(parts);
+        EconomyWiring.Connect(parts);
         ConnectDuel(parts, level);
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);

@@ -29,6 +29,7 @@ public static class PlayScreensBuilder
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.HomeTab);
         parts.LeaderboardPanel = LeaderboardPanelBuilder.Build(parts.Home.RanksTab);
+        parts.Shop = ShopTabBuilder.Build(parts.Home.ShopTab);
         parts.Profile = ProfilePanelBuilder.Build(safe);
         parts.PictureBrowser = PictureBrowserBuilder.Build(safe);
         var update = UpdatePanelBuilder.Build(safe);
@@ -36,6 +37,7 @@ public static class PlayScreensBuilder
 
         // After every panel: the popups cover them, and the top row (coin counter, gear) shows over all of them.
         parts.Upgrades = UpgradePopupBuilder.Build(safe);
+        parts.DailyRewards = DailyRewardPanelBuilder.Build(safe);
         parts.NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(safe);
         parts.CheckInternet = NoticeBuilder.Build(safe);
         parts.CoinBar = CoinBarBuilder.Build(safe);

@@ -50,14 +50,17 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
             }
         }
 
-        // Each tab's own panel: the shop's and the leaderboards' cards with their titles written, the home tab's two play entries.
-        foreach (var (tab, area) in new[] { (0, home.ShopTab), (2, home.RanksTab) })
+        // Each tab's own panel: the shop's free bonus and the leaderboards' card with their titles written, the shop's
+        // entries in their colours, the home tab's two play entries.
+        foreach (var (tab, area, name) in new[] { (0, home.ShopTab, "Free Bonus"), (2, home.RanksTab, "Card") })
         {
-            var card = area.Transform.Find("Card")!.SceneObject;
+            var card = area.Transform.Find(name)!.SceneObject;
             Assert.InRange(pictures[tab].Share(Colors, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
             Assert.InRange(pictures[tab].Share(Colors, PlayView.ScreenRect(card.Transform.Find("Title")!.SceneObject), "ink"), 0.002f, 0.6f);
         }
 
+        Assert.InRange(pictures[0].Share(Colors, Middle(view.Shop.DailyEntry), "accent"), 0.5f, 1f);
+        Assert.InRange(pictures[0].Share(Colors, Middle(view.Shop.StoreEntry), "success"), 0.5f, 1f);
         Assert.InRange(pictures[1].Share(Colors, Middle(home.HomeTab.CampaignEntry), "success"), 0.5f, 1f);
         Assert.InRange(pictures[1].Share(Colors, Middle(home.HomeTab.DuelEntry), "accent"), 0.5f, 1f);
 

@@ -33,6 +33,7 @@ public sealed class PlayView : IDisposable
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
         Leaderboard = LeaderboardPanelBuilder.Build(Home.RanksTab);
+        Shop = ShopTabBuilder.Build(Home.ShopTab);
         Done = DonePanelBuilder.Build(canvas.Transform);
         Monochord = MonochordPanelBuilder.Build(Home.Instrument, Home.HomeTab.InstrumentEntry);
         Profile = ProfilePanelBuilder.Build(canvas.Transform);
@@ -61,6 +62,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The shop tab's rows.</summary>
+    public ShopTab Shop { get; }
 
     /// <summary>The leaderboard screen in the Ranks tab.</summary>
     public LeaderboardPanel Leaderboard { get; }

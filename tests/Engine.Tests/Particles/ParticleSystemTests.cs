@@ -2,6 +2,7 @@ using System.Numerics;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Particles;
 using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Tests.Support;
 
 namespace SlingStack.Engine.Tests.Particles;
 
@@ -63,15 +64,17 @@ public sealed class ParticleSystemTests : IDisposable
         system.Fade = Gradient.Between(Color.White, Color.Clear);
         host.RunFrames(100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int most = 0;
-        for (int i = 0; i < 500; i++)
+        long bytes = Allocations.By(() =>
         {
-            host.Frame();
-            most = Math.Max(most, system.AliveCount);
-        }
+            for (int i = 0; i < 500; i++)
+            {
+                host.Frame();
+                most = Math.Max(most, system.AliveCount);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(64, system.PoolSize);
         Assert.Equal(0, system.Dropped);
 

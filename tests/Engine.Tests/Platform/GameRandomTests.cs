@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlingStack.Engine.Platform;
+using SlingStack.Engine.Tests.Support;
 
 namespace SlingStack.Engine.Tests.Platform;
 
@@ -172,13 +173,15 @@ public class GameRandomTests
         random.Range(0f, 1f);
         random.Range(0, 7);
         random.Chance(0.5f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        long bytes = Allocations.By(() =>
         {
-            _ = random.Value + random.Range(-1f, 1f) + random.Range(0, 7) + (random.Chance(0.5f) ? 1 : 0);
-            _ = random.GetState();
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                _ = random.Value + random.Range(-1f, 1f) + random.Range(0, 7) + (random.Chance(0.5f) ? 1 : 0);
+                _ = random.GetState();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using SlingStack.Engine.Platform;
+using SlingStack.Engine.Tests.Support;
 
 namespace SlingStack.Engine.Tests.Platform;
 
@@ -35,9 +36,11 @@ public class StableHashTests
         const string text = "DAILY_CLAIM_7 ✅ 😀";
         StableHash.Fnv1a32(text);
         StableHash.Fnv1a64(text);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            _ = StableHash.Fnv1a32(text) ^ StableHash.Fnv1a64(text);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long bytes = Allocations.By(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                _ = StableHash.Fnv1a32(text) ^ StableHash.Fnv1a64(text);
+        });
+        Assert.Equal(0, bytes);
     }
 }

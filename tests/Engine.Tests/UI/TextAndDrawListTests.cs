@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlingStack.Engine.Rendering;
+using SlingStack.Engine.Tests.Support;
 using SlingStack.Engine.UI;
 
 namespace SlingStack.Engine.Tests.UI;
@@ -121,14 +122,16 @@ public sealed class TextAndDrawListTests : IDisposable
             drawn.Build(ui.Host.World);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long bytes = Allocations.By(() =>
         {
-            ui.Host.Frame();
-            drawn.Build(ui.Host.World);
-        }
+            for (int i = 0; i < 20; i++)
+            {
+                ui.Host.Frame();
+                drawn.Build(ui.Host.World);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.NotNull(list);
     }
 }
