@@ -116,7 +116,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        int taps = shadows ? Math.Max(1, quality.ShadowTaps) : 0;
+        // The shader has a four-tap and an eight-tap filter.
+        int taps = !shadows ? 0 : quality.ShadowTaps >= 8 ? 8 : 4;
         var matte = new LightingVariant(directional, pointCount, taps, Shine: false);
         var volume = new ViewVolume(camera.ViewMatrix * camera.ProjectionMatrix);
 
