@@ -10,5 +10,6 @@ internal static partial class ToolRegistry
         Tools.Register("shots", Game.ShotCountTool.Run);
         Tools.Register("duel", Game.DuelRateTool.Run);
         Tools.Register("pitch", Game.PitchTool.Run);
+        Tools.Register("economy", Game.EconomyTool.Run);
     }
 }
