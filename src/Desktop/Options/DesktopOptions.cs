@@ -1,5 +1,6 @@
 using SlingStack.Desktop.Scripting;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Platform.Ads;
 
 namespace SlingStack.Desktop.Options;
 
@@ -58,6 +59,12 @@ public sealed record DesktopOptions
 
     /// <summary>Device model the game believes it runs on (to try a phone's model); null for this machine's.</summary>
     public string? DeviceModel { get; init; }
+
+    /// <summary>Open the play scene at once, without the loading scene and its app-open ad (scripted runs timed from the home screen).</summary>
+    public bool SkipLoading { get; init; }
+
+    /// <summary>How the ad network answers: the game's own ads, no fill, or failures.</summary>
+    public AdMode Ads { get; init; } = AdMode.House;
 
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }

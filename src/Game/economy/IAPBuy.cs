@@ -1,4 +1,7 @@
+using System.Collections;
+using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Economy;
 
@@ -13,10 +16,27 @@ public sealed class IAPBuy : Behaviour
     /// <summary>The progress counter; 1 while no level was finished on this device.</summary>
     public static int _firstOpen = 1;
 
+    private static readonly WaitSeconds WaitRewardDone = Wait.Seconds(0.02f);
+
     public static IAPBuy? Instance { get; private set; }
 
     /// <summary>True while the player is in the newcomer phase.</summary>
     public static bool IsNewcomer => _firstOpen == 1;
+
+    /// <summary>True while no rewarded payout is pending.</summary>
+    public static bool RewardAdsShow() => !PubvaneManager._rewardDone;
+
+    /// <summary>A reward handler has paid: the reward closes a moment later.</summary>
+    public void RewardAdsDone() => StartDelayRewardDone();
+
+    public void StartDelayRewardDone() => StartRoutine(DelayRewardDone());
+
+    /// <summary>Clears the paid reward 0.02 seconds later, after every handler of the replayed click has read it.</summary>
+    public IEnumerator DelayRewardDone()
+    {
+        yield return WaitRewardDone;
+        PubvaneManager._rewardDone = false;
+    }
 
     /// <summary>One more level ended: the counter grows and is flushed at once.</summary>
     public void FirstOpenAdd()
@@ -39,6 +59,8 @@ public sealed class IAPBuy : Behaviour
         Instance ??= this;
         _firstOpen = World!.Preferences.GetInt(FirstOpenKey, 1);
     }
+
+    protected override void OnStart() => PubvaneManager._rewardDone = false;
 
     protected override void OnDestroyed()
     {
