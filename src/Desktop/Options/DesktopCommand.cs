@@ -173,6 +173,18 @@ public static class DesktopCommand
             Description = "Folder the avatar's picture browser shows (default: the user's Pictures folder)",
         };
 
+        var storeDelay = new Option<float?>("--store-delay")
+        {
+            Description = "Seconds the desktop store takes to report a paid purchase to the game (default 0.3)",
+        };
+        storeDelay.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is { } d && (d < 0f || d > 3600f || !float.IsFinite(d)))
+            {
+                r.AddError("--store-delay needs seconds from 0 to 3600");
+            }
+        });
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -180,7 +192,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, storeDelay, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -214,6 +226,7 @@ public static class DesktopCommand
                 Quality = parse.GetValue(quality),
                 DeviceModel = parse.GetValue(deviceModel),
                 PicturesDir = parse.GetValue(picturesDir),
+                StoreDelay = parse.GetValue(storeDelay),
                 DumpAudio = parse.GetValue(dumpAudio),
             });
         });

@@ -59,6 +59,9 @@ public sealed record DesktopOptions
     /// <summary>Device model the game believes it runs on (to try a phone's model); null for this machine's.</summary>
     public string? DeviceModel { get; init; }
 
+    /// <summary>Seconds the desktop store takes to report a paid purchase; null for its default.</summary>
+    public float? StoreDelay { get; init; }
+
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }
 }

@@ -15,7 +15,7 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
     /// How far down the finger moves, as a share of the window's height, for the first level's box to stop
     /// over its hole (tried in the window: 182 to 186 pixels of 960 land it).
     /// </summary>
-    private const float FirstLevelPull = 184f / 960f;
+    private const float FirstLevelPull = 85f / 960f;
 
     private readonly ScratchFolder scratch = new();
 

@@ -40,6 +40,7 @@ public sealed class PlayView : IDisposable
         Gear = TopBarBuilder.Build(canvas.Transform);
         CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
+        Store = StorePanelBuilder.Build(canvas.Transform);
 
         // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
         // and its card's scale-in runs to its end.
@@ -47,6 +48,8 @@ public sealed class PlayView : IDisposable
         Home.Instrument.Root.SetActive(true);
         Settings.Root.SetActive(true);
         Profile.Root.SetActive(true);
+        Store.Root.SetActive(true);
+        Store.Dialog.Root.SetActive(true);
         host.RunSeconds(1f);
     }
 
@@ -62,6 +65,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The coin store and its purchase dialog, both shown.</summary>
+    public StorePanel Store { get; }
 
     /// <summary>The shop tab's rows.</summary>
     public ShopTab Shop { get; }
