@@ -87,7 +87,7 @@ public sealed class RateControllerTests : IDisposable
         more?.Invoke(prefs);
         prefs.Save();
         prefs.WaitForWrites();
-        var session = new PlaySession(new HeadlessHostOptions { FrameDelta = 0.02f, DataFolder = folder }, setUp: w => w.Services.Set<IAppInfo>(app));
+        var session = new PlaySession(new HeadlessHostOptions { FrameDelta = 0.02f, DataFolder = folder }, dismissNamePanel: false, setUp: w => w.Services.Set<IAppInfo>(app));
         session.Host.RunFrames(2);
         return session;
     }
