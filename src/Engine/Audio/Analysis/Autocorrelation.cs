@@ -12,11 +12,11 @@ namespace SlingStack.Engine.Audio.Analysis;
 /// </summary>
 public static class Autocorrelation
 {
-    // Lags summed at once: this many vectors of neighbouring lags share one load of the first factors, and
+    // Lags summed at once: this many vectors of neighbouring lags share one broadcast of the first factor, and
     // as many independent sums keep the adders busy while each waits for its previous result.
     private const int Blocks = 8;
 
-    // Both padded copies live on the stack; longer blocks take the plain loop.
+    // The padded copy lives on the stack; longer blocks take the plain loop.
     private const int MaxVectorLength = 8192;
 
     private interface IBlockCount
@@ -60,49 +60,54 @@ public static class Autocorrelation
             return;
         }
 
-        // Lane j of a vector of lags takes its term k − j at step k: the second factor, x[k + lag of lane 0],
-        // is then the same for every lane (one broadcast), and the first ones, x[k], x[k − 1], ... x[k − width + 1],
-        // are one load from a reversed copy. Zeros before the start and after the end fill the steps where a
-        // lane has no term; they add nothing, because a float sum that starts at +0 is never −0.
+        // At step k every lane of lag L takes x[k] × x[k + L]: the first factor is one broadcast for all the
+        // lanes, the second ones are loads from a copy padded with zeros past the end. A lane whose lag runs
+        // past the end adds x[k] × 0 there, which changes nothing, because a float sum that starts at +0 is never −0.
         Span<float> ahead = stackalloc float[n + group];
-        Span<float> reversed = stackalloc float[n + width];
-        if (!CopyFinite(x, ahead, reversed))
+        if (!CopyFinite(x, ahead))
         {
             Direct(x, firstLag, result);
             return;
         }
 
         Span<float> sums = stackalloc float[group];
+        ref float start = ref MemoryMarshal.GetReference(ahead);
         ref float sum = ref MemoryMarshal.GetReference(sums);
-        for (int done = 0; done < result.Length; done += group)
+        for (int done = 0; done < result.Length;)
         {
             int lag = firstLag + done;
-            int count = Math.Min(group, result.Length - done);
+            int left = result.Length - done;
 
-            // A last group of half the lags or fewer takes half the blocks instead of summing lags nobody asked for.
-            if (count <= group / 2)
+            // The last lags take fewer blocks instead of summing lags nobody asked for.
+            int count;
+            if (left > group / 2)
             {
-                SumGroup<Four>(ahead, reversed, n, lag, ref sum);
+                SumGroup<Eight>(ref start, n, lag, ref sum);
+                count = Math.Min(group, left);
+            }
+            else if (left > group / 4)
+            {
+                SumGroup<Four>(ref start, n, lag, ref sum);
+                count = Math.Min(group / 2, left);
             }
             else
             {
-                SumGroup<Eight>(ahead, reversed, n, lag, ref sum);
+                SumGroup<Two>(ref start, n, lag, ref sum);
+                count = Math.Min(group / 4, left);
             }
 
             sums[..count].CopyTo(result[done..]);
+            done += count;
         }
     }
 
-    /// <summary>Fills both padded copies; answers false if x holds a NaN or an infinity.</summary>
-    private static bool CopyFinite(ReadOnlySpan<float> x, Span<float> ahead, Span<float> reversed)
+    /// <summary>Copies x into the front of <paramref name="ahead"/> and zeros the rest; answers false if x holds a NaN or an infinity.</summary>
+    private static bool CopyFinite(ReadOnlySpan<float> x, Span<float> ahead)
     {
         int n = x.Length;
         int width = Vector<float>.Count;
         x.CopyTo(ahead);
         ahead[n..].Clear();
-        reversed[n..].Clear();
-        x.CopyTo(reversed);
-        reversed[..n].Reverse();
         var finite = Vector<float>.Zero;
 
         // x − x is 0 for every finite x and NaN otherwise.
@@ -125,17 +130,16 @@ public static class Autocorrelation
     }
 
     /// <summary>
-    /// The lags lag .. lag + <typeparamref name="TBlocks"/> × width − 1 into <paramref name="sums"/>. A leaf, so that the
-    /// sums stay in registers; the block count is known when the method is compiled, so the unused half disappears.
+    /// The lags lag .. lag + <typeparamref name="TBlocks"/> × width − 1 into <paramref name="sums"/>, from the padded
+    /// copy at <paramref name="x"/>. A leaf, so that the sums stay in registers; the block count is known when the
+    /// method is compiled, so the unused blocks disappear.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SumGroup<TBlocks>(ReadOnlySpan<float> ahead, ReadOnlySpan<float> reversed, int n, int lag, ref float sums)
+    private static void SumGroup<TBlocks>(ref float x, int n, int lag, ref float sums)
         where TBlocks : struct, IBlockCount
     {
         int width = Vector<float>.Count;
-        bool eight = TBlocks.Count == 8;
-        ref float second = ref MemoryMarshal.GetReference(ahead);
-        ref float first = ref MemoryMarshal.GetReference(reversed);
+        int blocks = TBlocks.Count;
         var a0 = Vector<float>.Zero;
         var a1 = Vector<float>.Zero;
         var a2 = Vector<float>.Zero;
@@ -145,54 +149,48 @@ public static class Autocorrelation
         var a6 = Vector<float>.Zero;
         var a7 = Vector<float>.Zero;
 
-        // Steps up to the last term of the group's first lane, which has the longest sum; two at a time, with
-        // references that move instead of indices, so the loop is little more than its loads and arithmetic.
+        // Steps up to the last term of the group's first lane, which has the longest sum; references that move
+        // instead of indices, so the loop is little more than its loads and arithmetic.
         int steps = Math.Max(n - lag, 0);
-        ref float r = ref Unsafe.Add(ref first, n - 1);
-        ref float s = ref Unsafe.Add(ref second, lag);
-        for (int k = steps >> 1; k > 0; k--)
+        ref float first = ref x;
+        ref float second = ref Unsafe.Add(ref x, lag);
+        for (int k = 0; k < steps; k++)
         {
-            Step<TBlocks>(ref r, ref s, ref a0, ref a1, ref a2, ref a3, ref a4, ref a5, ref a6, ref a7);
-            Step<TBlocks>(ref Unsafe.Subtract(ref r, 1), ref Unsafe.Add(ref s, 1), ref a0, ref a1, ref a2, ref a3, ref a4, ref a5, ref a6, ref a7);
-            r = ref Unsafe.Subtract(ref r, 2);
-            s = ref Unsafe.Add(ref s, 2);
-        }
+            var xk = new Vector<float>(first);
+            a0 += xk * Vector.LoadUnsafe(ref second);
+            a1 += xk * Vector.LoadUnsafe(ref second, (nuint)width);
+            if (blocks >= 4)
+            {
+                a2 += xk * Vector.LoadUnsafe(ref second, (nuint)(2 * width));
+                a3 += xk * Vector.LoadUnsafe(ref second, (nuint)(3 * width));
+            }
 
-        if ((steps & 1) != 0)
-        {
-            Step<TBlocks>(ref r, ref s, ref a0, ref a1, ref a2, ref a3, ref a4, ref a5, ref a6, ref a7);
+            if (blocks == 8)
+            {
+                a4 += xk * Vector.LoadUnsafe(ref second, (nuint)(4 * width));
+                a5 += xk * Vector.LoadUnsafe(ref second, (nuint)(5 * width));
+                a6 += xk * Vector.LoadUnsafe(ref second, (nuint)(6 * width));
+                a7 += xk * Vector.LoadUnsafe(ref second, (nuint)(7 * width));
+            }
+
+            first = ref Unsafe.Add(ref first, 1);
+            second = ref Unsafe.Add(ref second, 1);
         }
 
         a0.StoreUnsafe(ref sums);
         a1.StoreUnsafe(ref sums, (nuint)width);
-        a2.StoreUnsafe(ref sums, (nuint)(2 * width));
-        a3.StoreUnsafe(ref sums, (nuint)(3 * width));
-        if (eight)
+        if (blocks >= 4)
+        {
+            a2.StoreUnsafe(ref sums, (nuint)(2 * width));
+            a3.StoreUnsafe(ref sums, (nuint)(3 * width));
+        }
+
+        if (blocks == 8)
         {
             a4.StoreUnsafe(ref sums, (nuint)(4 * width));
             a5.StoreUnsafe(ref sums, (nuint)(5 * width));
             a6.StoreUnsafe(ref sums, (nuint)(6 * width));
             a7.StoreUnsafe(ref sums, (nuint)(7 * width));
-        }
-    }
-
-    /// <summary>One step: the first factors of every lane from <paramref name="r"/>, each block's second factor from <paramref name="s"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Step<TBlocks>(ref float r, ref float s, ref Vector<float> a0, ref Vector<float> a1, ref Vector<float> a2, ref Vector<float> a3, ref Vector<float> a4, ref Vector<float> a5, ref Vector<float> a6, ref Vector<float> a7)
-        where TBlocks : struct, IBlockCount
-    {
-        int width = Vector<float>.Count;
-        var xk = Vector.LoadUnsafe(ref r);
-        a0 += xk * new Vector<float>(s);
-        a1 += xk * new Vector<float>(Unsafe.Add(ref s, width));
-        a2 += xk * new Vector<float>(Unsafe.Add(ref s, 2 * width));
-        a3 += xk * new Vector<float>(Unsafe.Add(ref s, 3 * width));
-        if (TBlocks.Count == 8)
-        {
-            a4 += xk * new Vector<float>(Unsafe.Add(ref s, 4 * width));
-            a5 += xk * new Vector<float>(Unsafe.Add(ref s, 5 * width));
-            a6 += xk * new Vector<float>(Unsafe.Add(ref s, 6 * width));
-            a7 += xk * new Vector<float>(Unsafe.Add(ref s, 7 * width));
         }
     }
 
@@ -204,5 +202,10 @@ public static class Autocorrelation
     private readonly struct Four : IBlockCount
     {
         public static int Count => 4;
+    }
+
+    private readonly struct Two : IBlockCount
+    {
+        public static int Count => 2;
     }
 }
