@@ -60,8 +60,13 @@ public sealed class DesktopStore : IStorePurchases, IDisposable
 
     public void Buy(string productId)
     {
-        var product = Find(productId);
-        if (product is null || listener is not { } buyer)
+        if (listener is not { } buyer)
+        {
+            Log.Warning("Store: no game is connected to buy \"" + productId + "\"");
+            return;
+        }
+
+        if (Find(productId) is not { } product)
         {
             Log.Warning("Store: nothing to sell as \"" + productId + "\"");
             return;
