@@ -11,5 +11,6 @@ internal static partial class ToolRegistry
         Tools.Register("upgrade-shots", Game.UpgradeShotsTool.Run);
         Tools.Register("duel", Game.DuelRateTool.Run);
         Tools.Register("pitch", Game.PitchTool.Run);
+        Tools.Register("economy", Game.EconomyTool.Run);
     }
 }

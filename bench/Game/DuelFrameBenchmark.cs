@@ -29,10 +29,12 @@ public class DuelFrameBenchmark : IDisposable
     public void Setup()
     {
         Log.Configure(null, console: false);
-        session = new PlaySession(new HeadlessHostOptions { Seed = 7 });
-
-        // The third duel: a level of three boxes, the first turned across its hole.
-        session.Host.World.Preferences.SetInt(LevelManager.PvpWinKey, 2);
+        // The third duel: a level of three boxes, the first turned across its hole; coins for its fee.
+        session = new PlaySession(new HeadlessHostOptions { Seed = 7 }, setUp: world =>
+        {
+            world.Preferences.SetInt(LevelManager.PvpWinKey, 2);
+            world.Preferences.SetInt(SlingStack.Game.Economy.CoinManager.PREF_COIN, PVPManager.FullFee);
+        });
         if (!session.StartDuel())
         {
             throw new InvalidOperationException("the duel did not bring a box to the sling");

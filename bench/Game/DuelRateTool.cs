@@ -4,6 +4,7 @@ using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Duel;
+using SlingStack.Game.Economy;
 using SlingStack.Game.Play;
 
 namespace SlingStack.Bench.Game;
@@ -99,10 +100,13 @@ internal static class DuelRateTool
     /// <summary>A fresh session per duel, so no duel inherits another's wins, rows or opponents.</summary>
     private static (bool OpponentWon, float Seconds)? PlayOnce(int row, PlayerProfile profile, int seed)
     {
-        using var session = new PlaySession(new HeadlessHostOptions { Seed = seed });
-        var prefs = session.Host.World.Preferences;
-        prefs.SetInt(LevelManager.PvpWinKey, row);
-        prefs.SetInt(LevelManagerNPC.DuelsPlayedKey, row);
+        // Enough coins for the row's entry fee: the rate is about the race, not the wallet.
+        using var session = new PlaySession(new HeadlessHostOptions { Seed = seed }, setUp: world =>
+        {
+            world.Preferences.SetInt(LevelManager.PvpWinKey, row);
+            world.Preferences.SetInt(LevelManagerNPC.DuelsPlayedKey, row);
+            world.Preferences.SetInt(CoinManager.PREF_COIN, PVPManager.FullFee);
+        });
         if (!session.StartDuel())
         {
             return null;
@@ -111,7 +115,9 @@ internal static class DuelRateTool
         float start = session.Host.Time;
 
         // The hand draws from its own stream, so its errors do not follow the game's draws.
-        if (new SimulatedPlayer(session, profile, (seed * 31) + 17).PlayLevel(MaxShotsPerDuel) < 0 || !session.Level.isLevelCompleted)
+        // The opponent may end the race while the player's shot is under way: the race ended all the same.
+        new SimulatedPlayer(session, profile, (seed * 31) + 17).PlayLevel(MaxShotsPerDuel);
+        if (!session.Level.isLevelCompleted)
         {
             return null;
         }

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the README's pictures of the game at 540x960 with the real window (under Xvfb when there is no
-# display): the home screen, a level, a hit, a finished level and a duel. Run from the repository's root.
+# display): the home screen, a level, a hit, a finished level, a duel's search and a duel. Run from the repository's root.
 set -euo pipefail
 out="$(cd "$(dirname "$0")" && pwd)"
 work="$(mktemp -d)"
@@ -41,4 +41,10 @@ run 1 --open campaign --quit-after 11.6 --screenshot "$out/hit.png@5.95" --scree
 3.10 up 270 565
 S
 
-run 1 --open duel --quit-after 9.1 --screenshot "$out/duel.png@9" < /dev/null
+# Enter on the duel screen finds a match: the search, then (with seed 7) the race from 7.5 s.
+run 1 --open duel --quit-after 3.6 --screenshot "$out/match.png@3.5" <<'S'
+2.00 key Enter
+S
+run 1 --open duel --quit-after 16.6 --screenshot "$out/duel.png@16.5" <<'S'
+0.50 key Enter
+S

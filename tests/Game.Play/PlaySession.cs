@@ -57,7 +57,7 @@ public sealed class PlaySession : IDisposable
 
         // The duel's parts are switched off outside a duel.
         Mode = scene.FindComponent<EnvSetMode>() ?? throw new InvalidOperationException("no mode switch in the play scene");
-        Duel = scene.FindComponent<DuelStarter>() ?? throw new InvalidOperationException("no duel starter in the play scene");
+        Match = scene.FindComponent<PVPManager>() ?? throw new InvalidOperationException("no match maker in the play scene");
         Opponent = scene.FindComponent<LevelManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent in the play scene");
         OpponentSling = scene.FindComponent<SlingshotLinear3DNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's sling in the play scene");
         OpponentBoxManager = scene.FindComponent<BoxManagerNPC>(includeInactive: true) ?? throw new InvalidOperationException("no opponent's box watcher in the play scene");
@@ -101,7 +101,8 @@ public sealed class PlaySession : IDisposable
 
     public EnvSetMode Mode { get; }
 
-    public DuelStarter Duel { get; }
+    /// <summary>The duel's match maker.</summary>
+    public PVPManager Match { get; }
 
     public LevelManagerNPC Opponent { get; }
 
@@ -167,12 +168,18 @@ public sealed class PlaySession : IDisposable
         return Host.RunUntil(() => ReadyToShoot, 200);
     }
 
-    /// <summary>Starts a duel as the result card's invitation does, and waits until the player's first box is at the sling.</summary>
+    /// <summary>
+    /// Starts a paid match as the duel screen's "FIND MATCH" does and waits through the search and the countdown
+    /// until the player's first box is at the sling; false when the fee could not be paid or no box came.
+    /// </summary>
     public bool StartDuel()
     {
-        Duel.StartDuel();
-        return Host.RunUntil(() => ReadyToShoot, 200);
+        Match.StartMatch();
+        return Match.IsSearching && Host.RunUntil(() => ReadyToShoot, MatchFrames);
     }
+
+    /// <summary>Frames that hold the longest search, the countdown and the level's opening, with a margin.</summary>
+    public int MatchFrames => (int)MathF.Ceiling(12f / Host.Options.FrameDelta);
 
     /// <summary>Starts the campaign at displayed level <paramref name="number"/> (its authored level while there is one).</summary>
     public bool StartLevel(int number)

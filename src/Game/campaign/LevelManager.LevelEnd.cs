@@ -114,6 +114,7 @@ public sealed partial class LevelManager
             long won = Prefs().Save();
             yield return Wait.Seconds(PauseAfter(countFire));
             yield return StartRoutine(UntilStored(won));
+            Log.Info($"Duel won: {EnvSetMode.countWin} wins and {3 * coinEnd} coins stored");
             panelDoneLevel?.SetActive(true);
             AudioManager.Instance?.WinEnd();
             _spawnStar?.Spawn(5);
@@ -127,6 +128,7 @@ public sealed partial class LevelManager
         long lost = Prefs().Save();
         yield return Wait.Seconds(PauseAfter(_LevelManagerNPC?.countFire ?? 0));
         yield return StartRoutine(UntilStored(lost));
+        Log.Info($"Duel lost: {coinEnd} coins stored");
         panelDoneLevel?.SetActive(true);
         var audio = AudioManager.Instance;
         audio?.PlaySFX(audio.losegame);

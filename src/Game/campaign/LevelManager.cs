@@ -82,6 +82,9 @@ public sealed partial class LevelManager : Behaviour
     public SceneObject? NotePVP_In;
     public LevelManagerNPC? _LevelManagerNPC;
 
+    /// <summary>The duel's match maker: "Retry" after a duel is its next paid match.</summary>
+    public PVPManager? _PVPManager;
+
     /// <summary>The leaderboard client that hears every won level and duel.</summary>
     public Online.RankhallService? _RankhallService;
 
@@ -169,7 +172,7 @@ public sealed partial class LevelManager : Behaviour
         BuildLevelsFromCha();
         if (EnvSetMode.cam0pvp1)
         {
-            // A new paid match belongs to the match maker, which arrives with the duel.
+            _PVPManager?.StartMatch();
             return;
         }
 

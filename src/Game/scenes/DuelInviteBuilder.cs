@@ -7,9 +7,7 @@ namespace SlingStack.Game.Scenes;
 /// <summary>
 /// The duel invitation: a button on the result panel, shown after certain levels, and the note it leaves
 /// on the home tab. The note pops up over the duel entry and flies into it, showing where duels begin.
-/// Beside them, the duel screen's button that starts a race at once (until match making has its own
-/// screen) and the line under the duel entry that says how the last duel ended. All start hidden but
-/// the race button; the level flow and the duel's start show them.
+/// Both start hidden; the level flow shows them.
 /// </summary>
 public static class DuelInviteBuilder
 {
@@ -33,12 +31,6 @@ public static class DuelInviteBuilder
         note.SceneObject.AddComponent<FlyPopup>();
         note.SceneObject.SetActive(false);
 
-        var race = UiKit.Button(home.Duel.Body, "Race Button", "Race now", new Vector2(520, 150), UiPalette.Accent);
-        race.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -430);
-
-        var result = UiKit.Label(home.HomeTab.Root.Transform, "Duel Result", string.Empty, new Vector2(800, 64), 48f, Engine.Rendering.Color.White);
-        HubKit.Pin(result.SceneObject, HomeTabBuilder.DuelAnchor, new Vector2(0, -(HomeTabBuilder.EntrySize.Y / 2f) - 42f));
-        result.SceneObject.SetActive(false);
-        return new DuelInvite(tryPvp, note.SceneObject, race, result);
+        return new DuelInvite(tryPvp, note.SceneObject);
     }
 }

@@ -46,9 +46,8 @@ public static class HomePanelBuilder
         var tabBar = TabBarBuilder.Build(root.Transform);
 
         var campaign = CampaignEntryBuilder.Build(root.Transform);
+        // The match maker's card fills this frame (DuelScreenBuilder).
         var duel = HubKit.Frame(root.Transform, "Duel Screen", "Duel");
-        HubKit.ComingCard(duel.Body, UiIcon.Bolt, UiPalette.Accent, "Race a rival", "A rival shoots from the far end of your lane: land every box first to win.")
-            .SceneObject.AddComponent<ScaleEffect>(e => e.ScaleUp = true);
         // The instrument fills this frame (MonochordPanelBuilder).
         var instrument = HubKit.Frame(root.Transform, "Instrument Screen", "Monochord");
 

@@ -49,7 +49,7 @@ public static class HubWiring
         Keys(home.RanksTab, homeTab, null);
         Keys(home.Campaign.Frame.Root, home.Campaign.Frame.Back, home.Campaign.Play);
         Keys(home.Campaign.HowToCard, home.Campaign.Frame.Back, home.Campaign.GotIt);
-        Keys(home.Duel.Root, home.Duel.Back, parts.DuelInvite.Race);
+        Keys(home.Duel.Root, home.Duel.Back, parts.DuelScreen.FindMatch);
         Keys(home.Instrument.Root, home.Instrument.Back, null);
         Keys(parts.InGame.Root, parts.InGame.Home, null);
         Keys(parts.Done.Root, parts.Done.Home, parts.Done.Next);

@@ -56,7 +56,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public Duel.EnvSetMode Mode { get; set; } = null!;
 
-    public Duel.DuelStarter DuelStarter { get; set; } = null!;
+    /// <summary>The duel's match maker: fee, search, countdown and the race's start.</summary>
+    public Duel.PVPManager Match { get; set; } = null!;
+
+    public DuelScreen DuelScreen { get; set; } = null!;
+
+    public MatchSearch MatchSearch { get; set; } = null!;
 
     public SceneObject RandomLevel { get; set; } = null!;
 

@@ -247,14 +247,29 @@ public static class PlaySceneWiring
             m.button_PVP = parts.Home.HomeTab.DuelEntry;
         });
 
-        // Created after the level flow, so the invitation's own handler runs before the duel starts.
-        parts.DuelStarter = scene.CreateObject("Duel Starter").AddComponent<Duel.DuelStarter>(d =>
+        // Created after the level flow, so its handlers on the home buttons run after the flow's own.
+        var search = parts.MatchSearch;
+        var screen = parts.DuelScreen;
+        parts.Match = scene.CreateObject("PVP Manager").AddComponent<Duel.PVPManager>(m =>
         {
-            d.levelManager = level;
-            d.envSetMode = parts.Mode;
-            d.tryButton = parts.DuelInvite.TryPvp;
-            d.resultLine = parts.DuelInvite.Result;
+            m.StartPVP = screen.FindMatch;
+            m._levelManager = level;
+            m._envSetMode = parts.Mode;
+            m.watingPanel = search.Root;
+            m.watingWeel = search.Wheel;
+            m.nameTexts = search.RivalName;
+            m.avatarImgs = search.RivalAvatar;
+            m.nameTextsInGame = parts.DuelHud.Name;
+            m.avatarImgsInGame = parts.DuelHud.Avatar;
+            m.leaderboardUI = parts.Leaderboard;
+            m.countDown = search.Status;
+            m.namePlayer = [screen.PlayerName, search.PlayerName];
+            m.avatarPlayer = [screen.PlayerAvatar, search.PlayerAvatar];
+            m.CoinFeeText = screen.Fee;
+            m.resultPanel = parts.Done.Root;
+            m.homeButtons = [parts.Done.Home, parts.InGame.Home, parts.Home.Duel.Back];
         });
-        parts.DuelInvite.Race.OnClick.Add(parts.DuelStarter.StartDuel);
+        level._PVPManager = parts.Match;
+        parts.Home.HomeTab.DuelEntry.OnClick.Add(parts.Match.ShowScreen);
     }
 }

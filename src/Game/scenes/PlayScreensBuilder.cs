@@ -25,7 +25,11 @@ public static class PlayScreensBuilder
         parts.InGame = InGamePanelBuilder.Build(safe);
         parts.DuelHud = DuelHudBuilder.Build(parts.InGame);
         parts.Home = HomePanelBuilder.Build(safe);
+        parts.DuelScreen = DuelScreenBuilder.Build(parts.Home.Duel);
         parts.Done = DonePanelBuilder.Build(safe);
+
+        // Over the result panel, which "Retry" leaves for the next search.
+        parts.MatchSearch = MatchSearchBuilder.Build(safe);
         parts.DuelInvite = DuelInviteBuilder.Build(parts.Done, parts.Home);
         parts.ProfileChip = ProfileChipBuilder.Build(parts.Home.HomeTab);
         parts.LeaderboardPanel = LeaderboardPanelBuilder.Build(parts.Home.RanksTab);

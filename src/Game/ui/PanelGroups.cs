@@ -22,8 +22,8 @@ public static class PanelGroups
     public static readonly int[] LevelStartShow = [0, 1];
     public static readonly int[] LevelStartHide = [3, 4, 13];
 
-    /// <summary>A paid duel match begins its search.</summary>
-    public static readonly int[] MatchStartShow = [0, 1];
+    /// <summary>A paid duel match begins its search; the rival's badge shows however the match was started.</summary>
+    public static readonly int[] MatchStartShow = [0, 1, 14];
     public static readonly int[] MatchStartHide = [3, 4];
 
     /// <summary>The sling upgrade panel opens over the top bar.</summary>

@@ -87,7 +87,7 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
     }
 
     [WindowFact]
-    public void Open_duel_races_the_opponent_on_the_far_half_of_the_lane_in_view_with_the_players()
+    public void A_match_found_from_the_duel_screen_races_the_opponent_on_the_far_half_of_the_lane_in_view_with_the_players()
     {
         using var view = new PlayView(540, 960, duel: true);
         var colors = new Palette(
@@ -100,13 +100,17 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
             ("shelf", StageBuilder.ShelfMaterial.Color));
         var picture = scratch.File("duel.png");
 
+        // Enter on the duel screen finds a match; with seed 3 the search and the countdown start the race at 7.5 s.
+        var script = scratch.Write("find.txt", "0.50 key Enter\n");
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", scratch.File("data"), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02", "--seed", "3",
-            "--open", "duel", "--quit-after", "16", "--screenshot", $"{picture}@2.0"]);
+            "--open", "duel", "--input-script", script, "--quit-after", "23.5", "--screenshot", $"{picture}@9.5"]);
 
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);
         Assert.Contains("Opening screen: duel", result.Output);
+        Assert.Contains("Match paid: 1 coins, searching", result.Output);
+        Assert.Contains("Match found: ", result.Output);
         Assert.Contains("Opponent launch towards z ", result.Output);
         Assert.Contains("Opponent landed a box at z ", result.Output);
 

@@ -183,13 +183,17 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         return Screenshot.Load(shot);
     }
 
-    /// <summary>Starts a duel at once and takes a picture while both boxes wait at their slings.</summary>
+    /// <summary>
+    /// Finds a match from the duel screen (Enter at 0.5 s) and takes a picture while both boxes wait at their
+    /// slings: with seed 7 the search and the countdown start the race at 7.5 s.
+    /// </summary>
     private Screenshot StartDuel(int width, int height)
     {
         var shot = scratch.File($"duel-{width}x{height}.png");
+        var script = scratch.Write("find.txt", "0.50 key Enter\n");
         var result = DesktopRunner.Run(display.Name, [
             "--data-dir", scratch.File("data"), "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02", "--seed", "7",
-            "--open", "duel", "--quit-after", "2.1", "--screenshot", $"{shot}@2"]);
+            "--open", "duel", "--input-script", script, "--quit-after", "9.6", "--screenshot", $"{shot}@9.5"]);
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);
         return Screenshot.Load(shot);

@@ -10,7 +10,7 @@ using SlingStack.Game.Scenes;
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// The play scene's camera and its home screen (with the campaign's entry screen and the instrument shown) and result panel, built headless at the window's size, so
+/// The play scene's camera and its home screen (with the campaign's and the duel's entry screens and the instrument shown) and result panel, built headless at the window's size, so
 /// that tests find buttons and project world points the way the window draws them.
 /// </summary>
 public sealed class PlayView : IDisposable
@@ -32,6 +32,7 @@ public sealed class PlayView : IDisposable
         var canvas = UiObjects.CreateCanvas(scene, "Canvas");
         InGame = InGamePanelBuilder.Build(canvas.Transform);
         Home = HomePanelBuilder.Build(canvas.Transform);
+        DuelScreen = DuelScreenBuilder.Build(Home.Duel);
         Leaderboard = LeaderboardPanelBuilder.Build(Home.RanksTab);
         Shop = ShopTabBuilder.Build(Home.ShopTab);
         Done = DonePanelBuilder.Build(canvas.Transform);
@@ -46,6 +47,7 @@ public sealed class PlayView : IDisposable
         // and its card's scale-in runs to its end.
         Home.Campaign.Frame.Root.SetActive(true);
         Home.Instrument.Root.SetActive(true);
+        Home.Duel.Root.SetActive(true);
         Settings.Root.SetActive(true);
         Profile.Root.SetActive(true);
         Store.Root.SetActive(true);
@@ -54,6 +56,9 @@ public sealed class PlayView : IDisposable
     }
 
     public Camera Camera { get; }
+
+    /// <summary>The duel's entry screen with FIND MATCH.</summary>
+    public DuelScreen DuelScreen { get; }
 
     public CoinBar CoinBar { get; }
 

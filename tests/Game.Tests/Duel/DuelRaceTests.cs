@@ -17,7 +17,7 @@ public sealed class DuelRaceTests : IDisposable
     public void Dispose() => session.Dispose();
 
     [Fact]
-    public void A_race_the_player_finishes_first_is_a_win_shown_on_the_home_card()
+    public void A_race_the_player_finishes_first_is_a_win_on_the_result_panel_and_home_goes_back_to_the_campaign()
     {
         int coins = CoinManager.Instance!.currentCoin;
         Assert.True(session.StartDuel());
@@ -27,23 +27,24 @@ public sealed class DuelRaceTests : IDisposable
         Assert.True(new SimulatedPlayer(session, PlayerProfile.Exact).PlayLevel() > 0);
         Assert.True(EnvSetMode.lose0win1);
         Assert.True(session.Opponent.currentIndex < session.Opponent.levels[session.Opponent.currentLevel].objectsToSpawn.Length, "the player finished first");
-        Assert.True(session.Host.RunUntil(() => session.Duel.resultLine!.SceneObject.ActiveInHierarchy, 600));
+        Assert.True(session.Host.RunUntil(() => session.Level.buttonHome!.SceneObject.ActiveInHierarchy, 600));
 
-        Assert.Equal("You Win!", session.Duel.resultLine!.text);
-        Assert.True(session.Level.panelHome!.ActiveSelf);
-        Assert.False(EnvSetMode.cam0pvp1);
-        Assert.False(session.Opponent.SceneObject.ActiveInHierarchy);
+        Assert.Equal("You Win!", session.Level.showBienNeo!.text);
+        Assert.Equal("Retry", session.Level.showText_Next_PlayAgain!.text);
         Assert.Equal(1, EnvSetMode.countWin);
         Assert.Equal(1, session.Host.World.Preferences.GetInt(LevelManager.PvpWinKey));
         Assert.Equal(["{\"name\":\"pvp_run\",\"parameters\":{\"pvp_result\":\"win\"}}"], AnalyticsLines.Read(session));
 
-        // The win's coins still in flight when the duel went home all arrive.
-        session.Host.RunSeconds(2f);
-        Assert.Equal(coins + (3 * session.Level.coinEnd), CoinManager.Instance.currentCoin);
+        session.Click(session.Level.buttonHome!);
+        Assert.True(session.Level.panelHome!.ActiveSelf);
+        Assert.False(session.Level.panelDoneLevel!.ActiveSelf);
+        session.Host.RunFrames(2);
+        Assert.False(EnvSetMode.cam0pvp1);
+        Assert.False(session.Opponent.SceneObject.ActiveInHierarchy);
 
-        // The line goes once the next level starts.
-        Assert.True(session.StartCampaign());
-        Assert.False(session.Duel.resultLine.SceneObject.ActiveInHierarchy);
+        // The fee went out, the win's coins still in flight when the duel went home all arrive.
+        session.Host.RunSeconds(2f);
+        Assert.Equal(coins - PVPManager.FirstFee + (3 * session.Level.coinEnd), CoinManager.Instance.currentCoin);
     }
 
     [Fact]
@@ -117,8 +118,8 @@ public sealed class DuelRaceTests : IDisposable
         Assert.Equal(28f - targets[0], session.OpponentSling.targetZ);
 
         // The player never shoots.
-        Assert.True(session.Host.RunUntil(() => session.Duel.resultLine!.SceneObject.ActiveInHierarchy, 20_000));
-        Assert.Equal("You Lose!", session.Duel.resultLine!.text);
+        Assert.True(session.Host.RunUntil(() => session.Level.buttonHome!.SceneObject.ActiveInHierarchy, 20_000));
+        Assert.Equal("You Lose!", session.Level.showBienNeo!.text);
         Assert.False(EnvSetMode.lose0win1);
         Assert.Equal(0, EnvSetMode.countWin);
         Assert.Equal(0, session.Host.World.Preferences.GetInt(LevelManager.PvpWinKey));
@@ -149,12 +150,12 @@ public sealed class DuelRaceTests : IDisposable
         // Both last boxes land in the same frame; their hand-overs end together a second later.
         session.Level.OnBoxCollision();
         session.Opponent.OnBoxCollisionNPC();
-        Assert.True(session.Host.RunUntil(() => session.Duel.resultLine!.SceneObject.ActiveInHierarchy, 600));
+        Assert.True(session.Host.RunUntil(() => session.Level.buttonHome!.SceneObject.ActiveInHierarchy, 600));
         session.Host.RunSeconds(2f);
 
         Assert.Single(AnalyticsLines.Read(session));
         Assert.Equal(1, session.Host.LogCapture.Count("Analytics: pvp_run"));
-        Assert.Equal("You Win!", session.Duel.resultLine!.text);
+        Assert.Equal("You Win!", session.Level.showBienNeo!.text);
         Assert.Equal(1, EnvSetMode.countWin);
     }
 
@@ -175,11 +176,10 @@ public sealed class DuelRaceTests : IDisposable
         session.Host.RunFrames(2);
         Assert.False(EnvSetMode.cam0pvp1);
         Assert.False(session.Opponent.SceneObject.ActiveInHierarchy);
-        Assert.False(session.Duel.resultLine!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
-    public void Open_duel_starts_a_race_at_once_with_the_duel_row_of_the_stored_progress()
+    public void Open_duel_opens_the_duel_screen_whose_enter_finds_a_match_with_the_rows_of_the_stored_progress()
     {
         string folder = Path.Combine(Path.GetTempPath(), "slingstack-duel-" + Guid.NewGuid().ToString("N"));
         try
@@ -191,11 +191,17 @@ public sealed class DuelRaceTests : IDisposable
                 first.Host.World.Preferences.Save();
             }
 
-            using var duel = new PlaySession(new HeadlessHostOptions { DataFolder = folder }, openScreen: "duel");
-            Assert.True(duel.Host.RunUntil(() => duel.ReadyToShoot, 200));
-
+            using var duel = new PlaySession(new HeadlessHostOptions { DataFolder = folder }, online: true, openScreen: "duel");
+            duel.Host.RunFrames(2);
             Assert.True(duel.Host.LogCapture.Contains("Opening screen: duel"));
+            Assert.True(duel.Host.Scene.Find("Duel Screen")!.ActiveInHierarchy);
             Assert.True(EnvSetMode.cam0pvp1);
+            Assert.False(duel.Level.isGamePlaying);
+
+            duel.Host.TapKey(Engine.Input.Key.Enter);
+            Assert.True(duel.Match.IsSearching);
+            Assert.True(duel.Host.RunUntil(() => duel.ReadyToShoot, duel.MatchFrames));
+
             Assert.Equal(1, duel.Level.currentLevel);
             Assert.Equal(duel.Level.currentLevel, duel.Opponent.currentLevel);
             Assert.Same(duel.Level.levels, duel.Opponent.levels);

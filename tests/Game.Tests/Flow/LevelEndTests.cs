@@ -30,15 +30,14 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(["{\"name\":\"lv_done\",\"parameters\":{\"level\":\"lv10\"}}", "{\"name\":\"lv10\"}"], events);
         Assert.True(session.Host.LogCapture.Contains("Analytics: lv_done level=lv10", LogLevel.Information));
 
-        // Accepting leaves the note on the home card, notes the invitation as taken and starts a duel at once.
+        // Accepting goes home and leaves the note that flies into the duel entry, noting the invitation as taken.
         Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
         session.Click(session.Level.TryPVP);
         Assert.True(session.Level.NotePVP_In!.ActiveSelf);
         Assert.Equal(1, session.Host.World.Preferences.GetInt("pvp"));
         Assert.False(session.Level.TryPVP.SceneObject.ActiveSelf);
-        Assert.True(EnvSetMode.cam0pvp1);
-        Assert.True(session.Level.isGamePlaying);
-        Assert.False(session.Level.panelHome!.ActiveSelf);
+        Assert.False(session.Level.isGamePlaying);
+        Assert.True(session.Level.panelHome!.ActiveSelf);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public sealed class StartScreenTests
     [InlineData("shop", PanelList.Home, "Shop Tab")]
     [InlineData("ranks", PanelList.Home, "Ranks Tab")]
     [InlineData("campaign", PanelList.CampaignEntry, "Campaign Screen")]
-    [InlineData("duels", PanelList.DuelEntry, "Duel Screen")]
+    [InlineData("duel", PanelList.DuelEntry, "Duel Screen")]
     [InlineData("settings", PanelList.Settings, "Settings Panel")]
     public void Each_named_screen_opens_on_its_own(string name, int entry, string screen)
     {

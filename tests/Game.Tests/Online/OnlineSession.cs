@@ -15,14 +15,23 @@ internal static class OnlineSession
     /// <summary>
     /// A play session on <paramref name="dataFolder"/> (a fresh one when null) against <paramref name="server"/>, or the
     /// embedded backend online. Unless <paramref name="newcomer"/>, the device has finished a level before, so the
-    /// leaderboard's newcomer prefetch (which invents scores) stays out of the way.
+    /// leaderboard's newcomer prefetch (which invents scores) stays out of the way. <paramref name="setUp"/> sets
+    /// more on the world before the scene is built.
     /// </summary>
-    public static PlaySession Open(BackendServer? server, string? dataFolder = null, Func<HeadlessHost, OnlineBackend>? backend = null, bool newcomer = false) =>
+    public static PlaySession Open(BackendServer? server, string? dataFolder = null, Func<HeadlessHost, OnlineBackend>? backend = null, bool newcomer = false, Action<Engine.Runtime.World>? setUp = null) =>
         new(
             new HeadlessHostOptions { DataFolder = dataFolder, WallClockStartUtc = RecentUtc() },
             online: true,
             backend: backend ?? (server is null ? null : host => server.Connect(host.DataFolder)),
-            setUp: newcomer ? null : Returning);
+            setUp: world =>
+            {
+                if (!newcomer)
+                {
+                    Returning(world);
+                }
+
+                setUp?.Invoke(world);
+            });
 
     /// <summary>A device that has finished a level before (out of the newcomer phase).</summary>
     public static void Returning(Engine.Runtime.World world)
