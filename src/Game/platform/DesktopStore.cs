@@ -15,7 +15,7 @@ public sealed class DesktopStore : IStorePurchases, IDisposable
 
     private readonly World world;
     private readonly PurchaseJournal journal;
-    private readonly Task<IReadOnlyList<PurchaseRecord>> loading;
+    private readonly IReadOnlyList<PurchaseRecord> unconsumed;
     private readonly List<Delivery> deliveries = [];
     private readonly HashSet<string> delivered = [];
     private IStoreListener? listener;
@@ -29,7 +29,9 @@ public sealed class DesktopStore : IStorePurchases, IDisposable
         this.world = world;
         DeliveryDelay = Math.Max(0f, deliveryDelay);
         journal = new PurchaseJournal(world.DataFolder);
-        loading = Task.Run(journal.Load);
+
+        // Read once as the world is made, as the preferences are: a few lines, before the first frame.
+        unconsumed = journal.Load();
     }
 
     /// <summary>The products on sale: the coin pack at 0.99 US dollars.</summary>
@@ -114,10 +116,10 @@ public sealed class DesktopStore : IStorePurchases, IDisposable
             }
         }
 
-        if (!pendingSent && loading.IsCompleted)
+        if (!pendingSent)
         {
             pendingSent = true;
-            foreach (var record in loading.IsCompletedSuccessfully ? loading.GetAwaiter().GetResult() : [])
+            foreach (var record in unconsumed)
             {
                 if (Find(record.Product) is { } product && delivered.Add(record.Id))
                 {

@@ -51,16 +51,21 @@ public sealed class StoreTests : IDisposable
         Assert.Equal("0.99 USD", Text("Price"));
         Assert.Equal("Coin pack", Text("Product"));
         session.Play.Click(Button("Confirm Purchase"));
+
+        // The store's record and the wallet's flush reach the disk in real time, the frames run as fast as they can.
+        var journal = ((DesktopStore)GamePlatform.Store(session.Host.World)).Journal;
+        journal.WaitForWrites();
         Assert.True(session.Host.RunUntil(() => session.Host.LogCapture.Contains("PurchaseComplete"), 200));
 
         Assert.Equal(paid, session.Wallet.CoinsInFlight);
         Assert.True(session.Host.LogCapture.Contains(DesktopStore.CoinPackId + "__________________________PurchaseComplete"));
+        session.Host.World.Preferences.WaitForWrites();
         Assert.True(session.Host.RunUntil(() => session.Host.LogCapture.Contains("consumed"), 200));
 
         // Leaving the screen half-way credits the rest at once.
         session.Wallet.Enabled = false;
         Assert.Equal(5 + paid, session.Balance);
-        ((DesktopStore)GamePlatform.Store(session.Host.World)).Journal.WaitForWrites();
+        journal.WaitForWrites();
         Assert.Empty(Pending());
 
         string Text(string name) => store.Find(name)!.GetComponent<Text>()!.text;
@@ -86,6 +91,7 @@ public sealed class StoreTests : IDisposable
 
         session.Host.TapKey(Key.Enter);
         session.Host.TapKey(Key.Enter);
+        ((DesktopStore)GamePlatform.Store(session.Host.World)).Journal.WaitForWrites();
         Assert.True(session.Host.RunUntil(() => session.Wallet.CoinsInFlight == 119, 200));
         Assert.True(session.Host.RunUntil(() => !dialog.ActiveSelf, 200));
     }
@@ -108,6 +114,8 @@ public sealed class StoreTests : IDisposable
 
         using (var next = new ShopSession(folder, ShopSession.Start))
         {
+            Assert.True(next.Host.RunUntil(() => next.Host.LogCapture.Contains(creditedBefore ? "credited before" : "credited"), 300));
+            next.Host.World.Preferences.WaitForWrites();
             Assert.True(next.Host.RunUntil(() => next.Host.LogCapture.Contains("consumed"), 300));
             Assert.Equal(creditedBefore ? 0 : 1, next.Host.LogCapture.Count("Store: purchase " + id + " credited"));
             Assert.Equal(creditedBefore, next.Host.LogCapture.Contains("Store: purchase " + id + " was credited before"));
