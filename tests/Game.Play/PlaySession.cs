@@ -41,7 +41,7 @@ public sealed class PlaySession : IDisposable
         }
 
         setUp?.Invoke(Host.World);
-        GameScenes.Start(Host.World);
+        GameScenes.StartInPlay(Host.World);
         Host.Frame();
         var scene = Host.Scene;
         Sling = scene.FindComponent<SlingshotLinear3D>() ?? throw new InvalidOperationException("no sling in the play scene");

@@ -5,6 +5,7 @@ using SlingStack.Desktop.Audio;
 using SlingStack.Desktop.Demos;
 using SlingStack.Desktop.Scripting;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Platform.Ads;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Options;
@@ -185,6 +186,18 @@ public static class DesktopCommand
             }
         });
 
+        var ads = new Option<AdMode>("--ads")
+        {
+            Description = "The ad network: house (the game's own ads, shown), off (no fill) or fail (initialisation and loads fail)",
+            DefaultValueFactory = _ => AdMode.House,
+            CustomParser = ParseAds,
+        };
+
+        var skipLoading = new Option<bool>("--skip-loading")
+        {
+            Description = "Open the play scene at once, without the loading scene and its app-open ad",
+        };
+
         var dumpAudio = new Option<string?>("--dump-audio")
         {
             Description = "Write every sound of the game as WAV files into this folder and exit, without a window",
@@ -192,7 +205,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, storeDelay, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, storeDelay, ads, skipLoading, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -228,6 +241,8 @@ public static class DesktopCommand
                 PicturesDir = parse.GetValue(picturesDir),
                 StoreDelay = parse.GetValue(storeDelay),
                 DumpAudio = parse.GetValue(dumpAudio),
+                Ads = parse.GetValue(ads),
+                SkipLoading = parse.GetValue(skipLoading),
             });
         });
         return command;
@@ -236,6 +251,21 @@ public static class DesktopCommand
     // Dumping the sounds needs no window, so it never reaches the host.
     private static int RunOrDump(Func<DesktopOptions, int> run, DesktopOptions options) =>
         options.DumpAudio is { } folder ? AudioDump.Run(folder) : run(options);
+
+    private static AdMode ParseAds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        foreach (var mode in Enum.GetValues<AdMode>())
+        {
+            if (string.Equals(mode.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return mode;
+            }
+        }
+
+        result.AddError($"Unknown ad mode \"{text}\"; known modes: house, off, fail");
+        return AdMode.House;
+    }
 
     private static WindowSize ParseWindow(ArgumentResult result)
     {

@@ -1,5 +1,6 @@
 using SlingStack.Desktop.Scripting;
 using SlingStack.Engine.UI;
+using SlingStack.Game.Platform.Ads;
 
 namespace SlingStack.Desktop.Options;
 
@@ -61,6 +62,12 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds the desktop store takes to report a paid purchase; null for its default.</summary>
     public float? StoreDelay { get; init; }
+
+    /// <summary>Open the play scene at once, without the loading scene and its app-open ad (scripted runs timed from the home screen).</summary>
+    public bool SkipLoading { get; init; }
+
+    /// <summary>How the ad network answers: the game's own ads, no fill, or failures.</summary>
+    public AdMode Ads { get; init; } = AdMode.House;
 
     /// <summary>Folder to write every sound into as WAV files instead of playing; null to play.</summary>
     public string? DumpAudio { get; init; }

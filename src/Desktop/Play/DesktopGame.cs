@@ -4,6 +4,7 @@ using SlingStack.Engine.Logging;
 using SlingStack.Engine.Runtime;
 using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
+using SlingStack.Game.Platform.Ads;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Play;
@@ -40,6 +41,7 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
         }
 
         GamePlatform.UseBackend(world, ConnectBackend(world));
+        world.Services.Set(new HouseAdNetwork(options.Ads));
         if (options.PicturesDir is { } pictures)
         {
             world.Services.Set(new PicturesFolder(Path.GetFullPath(pictures)));
@@ -57,7 +59,16 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
             world.Services.Set(new StartScreenRequest(screen));
         }
 
-        GameScenes.Start(world);
+        host.FramePumps.Add(new StartupMarks());
+        if (options.SkipLoading)
+        {
+            GameScenes.StartInPlay(world);
+        }
+        else
+        {
+            GameScenes.Start(world);
+        }
+
         return true;
     }
 

@@ -24,13 +24,22 @@ internal sealed class UiFont : IDisposable
 
     public string? Path { get; }
 
-    public static UiFont Load(string? requested)
+    /// <summary>The font, from the atlas a worker rasterised while the window opened; only its texture is made here.</summary>
+    public static unsafe UiFont Load(string? requested)
     {
-        var path = FontFinder.Find(requested);
-        if (path is not null)
+        if (FontAtlas.Take(requested) is { } prepared)
         {
-            var codepoints = FontCodepoints.For(FontFinder.Charset(path));
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            string path = prepared.Path;
+            var font = new Font
+            {
+                BaseSize = LoadSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = FontAtlas.Padding,
+                Glyphs = prepared.Glyphs,
+                Recs = prepared.Recs,
+                Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+            };
+            Raylib.UnloadImage(prepared.Atlas);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 1)
             {
                 var texture = font.Texture;

@@ -68,6 +68,8 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs until it is closed or the time is up, and answers the exit code.</summary>
     public int Run()
     {
+        // The font's letters are rasterised on a worker while the window and the sound device open.
+        UI.FontAtlas.Prefetch(Options.FontFile);
         app.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -6,6 +6,7 @@ using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;
 using SlingStack.Game.Online;
 using SlingStack.Game.Platform;
+using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Campaign;
 
@@ -36,12 +37,16 @@ public sealed partial class LevelManager
         }
 
         AudioManager.Instance?.StopMusic();
+        _bannerTop?.HideBannerAd();
         isLevelCompleted = true;
         buttonHome?.SceneObject.SetActive(false);
         buttonNext_PlayAgain?.SceneObject.SetActive(false);
         _LevelManagerNPC?.RS();
 
         yield return StartRoutine(EnvSetMode.cam0pvp1 ? DuelEnd() : CampaignEnd());
+
+        // Last of the ceremony: the counter has grown, so the pacing reads this level's end.
+        PubvaneManager.instance?.ShowInterOrvo();
 
         // "Next" reads the random level's boxes, so it waits until the spawner has laid out its new set.
         yield return regenerate;

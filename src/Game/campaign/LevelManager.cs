@@ -6,6 +6,7 @@ using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
 using SlingStack.Game.Duel;
+using SlingStack.Game.Shell;
 using SlingStack.Game.Shot;
 using SlingStack.Game.Ui;
 
@@ -90,6 +91,9 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>The built-in avatars, reshuffled at every 13th level end.</summary>
     public Online.AvatarManager? _avatarManager;
+
+    /// <summary>Shows the banner at each level start and hides it at each level end.</summary>
+    public BannerTop? _bannerTop;
 
     private const float JumpHeight = 2f;
 
@@ -255,7 +259,9 @@ public sealed partial class LevelManager : Behaviour
             sling.SetThongSo = true;
         }
 
+        PubvaneManager.instance?.LoadInterOrvo();
         AudioManager.Instance?.PlayRandomMusic();
+        _bannerTop?.ShowBannerAd();
         _spawnStar?.ClearStar();
         SetText(showCoinEnd, "+00");
 

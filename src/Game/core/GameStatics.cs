@@ -17,6 +17,10 @@ public static class GameStatics
         Campaign.LevelConfigManager.ResetStatics();
         Economy.CoinManager.ResetStatics();
         Economy.IAPBuy.ResetStatics();
+        Shell.PubvaneSample.ResetStatics();
+        Shell.PubvaneManager.ResetStatics();
+        Shell.ASyncLoader.ResetStatics();
+        Shell.AppOpenAdController.ResetStatics();
         Economy.RewardAmount.ResetStatics();
         Online.RankhallService.ResetStatics();
         Online.SimpleNameUI.ResetStatics();

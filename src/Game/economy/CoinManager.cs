@@ -58,7 +58,6 @@ public sealed class CoinManager : Behaviour
     internal static void ResetStatics()
     {
         Instance = null;
-        RewardGate.Reset();
     }
 
     protected override void OnCreated()
@@ -258,27 +257,32 @@ public sealed class CoinManager : Behaviour
         FlyIn(payout);
     }
 
-    /// <summary>The advertisement-coins button: grants coins only once a rewarded advertisement has paid out.</summary>
+    /// <summary>
+    /// The advertisement-coins button: grants coins only on the replay of the button after a rewarded video paid,
+    /// and closes that reward, so one video pays once.
+    /// </summary>
     public void AddCoinAds()
     {
-        if (!RewardGate.rewardDone)
+        if (!PubvaneManager.RewardPayable)
         {
             return;
         }
 
         AddCoin(adsCoin_OnlyView);
         notEnoughCoin?.SetActive(false);
+        IAPBuy.Instance?.StartDelayRewardDone();
     }
 
     /// <summary>The same for a button bound to a fixed amount; the popup is left alone.</summary>
     public void AddCoinAdsX3(int add)
     {
-        if (!RewardGate.rewardDone)
+        if (!PubvaneManager.RewardPayable)
         {
             return;
         }
 
         AddCoin(add);
+        IAPBuy.Instance?.StartDelayRewardDone();
     }
 
     public IEnumerator CoinTriggerRoutine(CoinPayout payout)

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Shell;
@@ -16,6 +18,8 @@ public sealed class IAPBuy : Behaviour
     /// <summary>The progress counter; 1 while no level was finished on this device.</summary>
     public static int _firstOpen = 1;
 
+    private static readonly WaitSeconds WaitRewardDone = Wait.Seconds(0.02f);
+
     public Text? iapCoinShow;
     public Text? iapCoinShowBonus;
     public SceneObject? posSpawnCoin;
@@ -30,6 +34,21 @@ public sealed class IAPBuy : Behaviour
 
     /// <summary>True while the player is in the newcomer phase.</summary>
     public static bool IsNewcomer => _firstOpen == 1;
+
+    /// <summary>True while no rewarded payout is pending.</summary>
+    public static bool RewardAdsShow() => !PubvaneManager._rewardDone;
+
+    /// <summary>A reward handler has paid: the reward closes a moment later.</summary>
+    public void RewardAdsDone() => StartDelayRewardDone();
+
+    public void StartDelayRewardDone() => StartRoutine(DelayRewardDone());
+
+    /// <summary>Clears the paid reward 0.02 seconds later, after every handler of the replayed click has read it.</summary>
+    public IEnumerator DelayRewardDone()
+    {
+        yield return WaitRewardDone;
+        PubvaneManager._rewardDone = false;
+    }
 
     /// <summary>One more level ended: the counter grows and is flushed at once.</summary>
     public void FirstOpenAdd()
@@ -58,7 +77,7 @@ public sealed class IAPBuy : Behaviour
 
     protected override void OnStart()
     {
-        RewardGate.rewardDone = false;
+        PubvaneManager._rewardDone = false;
         if (iapCoinShow is not null)
         {
             iapCoinShow.text = "+" + PackCoins.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using SlingStack.Engine.Runtime;
+using SlingStack.Game.Platform.Ads;
 
 namespace SlingStack.Game.Platform;
 
@@ -44,12 +45,18 @@ public static class GamePlatform
         }
 
         Add<IRemoteConfigService>(world, static w => new BackendRemoteConfig(w.Services.Require<OnlineBackend>(), w.WallClock));
+        // A host that names no ad mode gets a network without fill, so nothing covers its screens.
+        Add(world, static _ => new HouseAdNetwork(AdMode.Off));
+        services.Require<HouseAdNetwork>().Attach(world);
         if (services.Get<AnalyticsUploader>() is null)
         {
             // Owned, so its passes stop at shutdown before the backend closes.
             services.SetOwned(new AnalyticsUploader(services.Require<OnlineBackend>(), world.DataFolder));
         }
     }
+
+    /// <summary>The ad network (banners, interstitials, rewarded videos and the app-open ad).</summary>
+    public static HouseAdNetwork Ads(World world) => Get<HouseAdNetwork>(world);
 
     public static IResourceFolder Resources(World world) => Get<IResourceFolder>(world);
 

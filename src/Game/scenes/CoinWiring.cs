@@ -19,8 +19,8 @@ public static class CoinWiring
 
             // Payouts name their own start; the result card's coin is where the level's coins come from.
             m.posSpawnCoin = parts.Done.CoinSpawn;
-
-            // The advertisement-coins button and its caption wait for rewarded advertisements.
+            m.addCoinAds = parts.NotEnoughCoin.WatchVideo;
+            m.adsCoinShow = parts.NotEnoughCoin.WatchVideoCoins;
         });
     }
 }

@@ -144,4 +144,12 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
     public Online.RankhallService Rankhall { get; set; } = null!;
 
     public Online.SimpleNameUI Name { get; set; } = null!;
+
+    public Shell.PubvaneSample Ads { get; set; } = null!;
+
+    public Shell.BannerTop Banner { get; set; } = null!;
+
+    public Shell.PubvaneManager AdManager { get; set; } = null!;
+
+    public Shell.ButtonClickLogger ClickLogger { get; set; } = null!;
 }

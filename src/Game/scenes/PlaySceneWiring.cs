@@ -184,6 +184,7 @@ public static class PlaySceneWiring
 
         HubWiring.Connect(parts);
         EconomyWiring.Connect(parts);
+        AdsWiring.Connect(parts);
         ConnectDuel(parts, level);
         NextLabelBuilder.Build(parts);
         EffectsRouting.Apply(parts);

@@ -25,6 +25,7 @@ public static class StartScreens
         ("profile", static p => p.Name.OpenRenamePanel()),
         ("leaderboard", static p => { p.ButtonHome.OnButtonClicked(2); p.Leaderboard.OpenWhenLoggedIn(); }),
         ("monochord", static p => p.Monochord.Screen.Open()),
+        ("coins", static p => p.NotEnoughCoin.Root.SetActive(true)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Screens, s => s.Name);

@@ -18,7 +18,8 @@ public sealed class DesktopCommandTests
     [InlineData("--record-input", "/no/such/folder/session.txt", "--record-input cannot write \"/no/such/folder/session.txt\": its folder does not exist")]
     [InlineData("--record-input", "/tmp", "--record-input cannot write \"/tmp\": it needs a file name")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
-    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, daily, upgrades, store, ranks, campaign, duel, settings, profile, leaderboard, monochord")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, daily, upgrades, store, ranks, campaign, duel, settings, profile, leaderboard, monochord, coins")]
+    [InlineData("--ads", "many", "Unknown ad mode \"many\"; known modes: house, off, fail")]
     [InlineData("--quality", "ultra", "Unknown quality \"ultra\"; known qualities: low, medium, high")]
     [InlineData("--seed", "many", "many")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
@@ -56,7 +57,7 @@ public sealed class DesktopCommandTests
         try
         {
             int code = DesktopCommand.Run(
-                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home", "--quality", "LOW", "--device-model", "Pixel 3 XL"],
+                ["--window", "720x1280", "--fps", "0", "--seed", "7", "--quit-after", "2.5", "--fixed-delta", "0.02", "--screenshot", "a.png@1", "--screenshot", "dir@x/b.png@0.5", "--input-script", script, "--demo", "PHYSICS", "--font", "ui.ttf", "--safe-area-inset", "80,40,0,12", "--open", "Home", "--quality", "LOW", "--device-model", "Pixel 3 XL", "--ads", "FAIL"],
                 options =>
                 {
                     seen = options;
@@ -81,6 +82,7 @@ public sealed class DesktopCommandTests
         Assert.Equal(new SafeAreaInsets(Top: 80, Bottom: 40, Left: 0, Right: 12), seen.SafeAreaInsets);
         Assert.Equal("Home", seen.OpenScreen);
         Assert.Equal(("LOW", "Pixel 3 XL"), (seen.Quality, seen.DeviceModel));
+        Assert.Equal(SlingStack.Game.Platform.Ads.AdMode.Fail, seen.Ads);
     }
 
     [Theory]

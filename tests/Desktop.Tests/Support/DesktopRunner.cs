@@ -12,10 +12,15 @@ public static class DesktopRunner
 {
     public static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(120);
 
+    public const string SkipLoading = "--skip-loading";
+
     public static string DesktopAssembly { get; } = FindDesktopAssembly();
 
-    /// <summary>Runs with <paramref name="arguments"/>; <paramref name="display"/> null runs without DISPLAY.</summary>
-    public static DesktopRunResult Run(string? display, IEnumerable<string> arguments, TimeSpan? limit = null)
+    /// <summary>
+    /// Runs with <paramref name="arguments"/>; <paramref name="display"/> null runs without DISPLAY. Scripts are timed
+    /// from the home screen, so the run skips the loading scene unless <paramref name="loadingScene"/> asks for it.
+    /// </summary>
+    public static DesktopRunResult Run(string? display, IEnumerable<string> arguments, TimeSpan? limit = null, bool loadingScene = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,6 +33,11 @@ public static class DesktopRunner
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (!loadingScene)
+        {
+            start.ArgumentList.Add(SkipLoading);
         }
 
         if (display is null)

@@ -5,6 +5,7 @@ using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
 using SlingStack.Game.Core;
+using SlingStack.Game.Platform.Ads;
 using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Support;
@@ -16,6 +17,7 @@ namespace SlingStack.Desktop.Tests.Support;
 public sealed class PlayView : IDisposable
 {
     private readonly HeadlessHost host;
+    private readonly float uiScale;
 
     /// <param name="duel">Looks through the duel's camera instead of the campaign's.</param>
     public PlayView(int width, int height, bool duel = false)
@@ -42,6 +44,8 @@ public sealed class PlayView : IDisposable
         CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
         Store = StorePanelBuilder.Build(canvas.Transform);
+        NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(canvas.Transform);
+        uiScale = canvas.ScaleFactor;
 
         // Hidden screens are not laid out; the campaign's entry screen is shown so its Play button has a place,
         // and its card's scale-in runs to its end.
@@ -52,6 +56,7 @@ public sealed class PlayView : IDisposable
         Profile.Root.SetActive(true);
         Store.Root.SetActive(true);
         Store.Dialog.Root.SetActive(true);
+        NotEnoughCoin.Root.SetActive(true);
         host.RunSeconds(1f);
     }
 
@@ -92,7 +97,20 @@ public sealed class PlayView : IDisposable
     /// <summary>The sound settings card that the gear opens.</summary>
     public SettingsPanel Settings { get; }
 
+    /// <summary>The "not enough coins" popup with its video button, shown, as <c>--open coins</c> opens it.</summary>
+    public NotEnoughCoinPopup NotEnoughCoin { get; }
+
     public int Height => host.Options.ScreenHeight;
+
+    /// <summary>Window pixels of the close button of a full-screen ad, in the top-right corner over every screen.</summary>
+    public Vector2 AdClosePoint
+    {
+        get
+        {
+            float offset = (HouseAdCard.CloseInset + (HouseAdCard.CloseSize / 2f)) * uiScale;
+            return new Vector2(MathF.Round(host.Options.ScreenWidth - offset), MathF.Round(offset));
+        }
+    }
 
     /// <summary>Window pixels (origin top-left) of a UI element's centre, as an input script writes them.</summary>
     public Vector2 WindowPoint(Component element)

@@ -21,6 +21,8 @@ public sealed class RunningDesktop : IDisposable
             start.ArgumentList.Add(argument);
         }
 
+        start.ArgumentList.Add(DesktopRunner.SkipLoading);
+
         start.Environment["DISPLAY"] = display;
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
