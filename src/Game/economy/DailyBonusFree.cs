@@ -16,6 +16,9 @@ public sealed class DailyBonusFree : Behaviour
 {
     public const string DateFormat = "yyyyMMdd";
 
+    /// <summary>The bonus claimed with a rewarded video pays this many times the amount.</summary>
+    public const int VideoMultiple = 3;
+
     private const float NewcomerDelay = 60f;
 
     private static readonly WaitSeconds WaitSecond = Wait.Seconds(1f);
@@ -29,6 +32,9 @@ public sealed class DailyBonusFree : Behaviour
     public SceneObject? noteWanning;
     public SceneObject? noteWanningOut;
     public SceneObject? posSpawn;
+
+    /// <summary>Claims the day's bonus times <see cref="VideoMultiple"/> after a rewarded video (its first press shows the video).</summary>
+    public Button? videoButton;
 
     // One re-evaluation pending at a time is all the newcomer rule needs.
     private bool recheckPending;
@@ -50,6 +56,7 @@ public sealed class DailyBonusFree : Behaviour
     {
         CheckDailyState();
         actionButton?.OnClick.Add(OnClaimButtonClicked);
+        videoButton?.OnClick.Add(OnVideoClaim);
         StartRoutine(EverySecond());
     }
 
@@ -84,7 +91,21 @@ public sealed class DailyBonusFree : Behaviour
     }
 
     /// <summary>Stores today's date and pays the bonus in one flush; a second press on the same day pays nothing.</summary>
-    public void OnClaimButtonClicked()
+    public void OnClaimButtonClicked() => Claim(1);
+
+    /// <summary>The video button's payout: only on the replay after a watched video, and once for that video.</summary>
+    public void OnVideoClaim()
+    {
+        if (!PubvaneManager.RewardPayable)
+        {
+            return;
+        }
+
+        IAPBuy.Instance?.RewardAdsDone();
+        Claim(VideoMultiple);
+    }
+
+    private void Claim(int times)
     {
         if (ClaimedToday)
         {
@@ -96,9 +117,9 @@ public sealed class DailyBonusFree : Behaviour
         var prefs = World!.Preferences;
         var wallet = CoinManager.Instance;
         prefs.SetString(LastClaimDateKey, Format(World.WallClock.LocalNow.Date));
-        var payout = wallet?.PledgeCoins(RewardAmount.Of(ConfigVersion.adscoin, "adscoin"));
+        var payout = wallet?.PledgeCoins(RewardAmount.Of(ConfigVersion.adscoin, "adscoin") * times);
         prefs.Save();
-        Log.Info("Daily bonus: claimed");
+        Log.Info(times == 1 ? "Daily bonus: claimed" : $"Daily bonus: claimed with a video, {times} times");
         if (payout is not null)
         {
             wallet!.AddCoinOne(payout, posSpawn);
@@ -113,6 +134,11 @@ public sealed class DailyBonusFree : Behaviour
         if (actionButton is not null)
         {
             actionButton.Interactable = !claimed;
+        }
+
+        if (videoButton is not null)
+        {
+            videoButton.Interactable = !claimed;
         }
 
         if (claimed)

@@ -36,6 +36,7 @@ public static class EconomyWiring
             b.noteWanning = bonus.Mark;
             b.noteWanningOut = tabMark;
             b.posSpawn = bonus.CoinSpawn;
+            b.videoButton = bonus.Video;
         });
 
         var upgrades = parts.Upgrades;
@@ -111,6 +112,9 @@ public static class EconomyWiring
         });
 
         parts.Shop.StoreEntry.OnClick.Add(() => store.Root.SetActive(true));
+
+        // The wallet's rewarded coins, from the store as from the "not enough coins" popup.
+        store.WatchVideo.OnClick.Add(() => CoinManager.Instance?.AddCoinAds());
         parts.Shop.StoreLine.text = "A pack of coins with a bonus";
         store.Root.AddComponent<PanelKeys>(k =>
         {

@@ -17,7 +17,7 @@ public static class StorePanelBuilder
         var root = UiKit.Node(parent, "Store Panel", Vector2.Zero);
         root.RectTransform()!.Stretch();
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.7f)).raycastTarget = true;
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(900, 1000));
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(900, 1020));
         card.SceneObject.AddComponent<ScaleUp>();
         var t = card.Transform;
         UiKit.Label(t, "Title", "Coin store", new Vector2(800, 110), 72f, UiPalette.Ink).SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 400);
@@ -36,11 +36,13 @@ public static class StorePanelBuilder
         var buy = UiKit.Button(p, "Buy Coin Pack", "…", new Vector2(460, 130), UiPalette.Success);
         buy.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -180);
 
-        var close = UiKit.Button(t, "Close Button", "Close", new Vector2(380, 120), UiPalette.Track, UiPalette.Ink);
-        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -400);
+        var video = UiKit.Button(t, "Store Video", "Coins for a video", new Vector2(460, 110), UiPalette.Accent);
+        video.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -280);
+        var close = UiKit.Button(t, "Close Button", "Close", new Vector2(380, 110), UiPalette.Track, UiPalette.Ink);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -410);
         root.AddComponent<HidePopup>(h => h.button = close);
         root.SetActive(false);
-        return new StorePanel(root, coins, bonus, buy, icon.SceneObject, close, Dialog(parent));
+        return new StorePanel(root, coins, bonus, buy, icon.SceneObject, close, Dialog(parent), video);
     }
 
     private static StoreDialogParts Dialog(Transform parent)
