@@ -15,9 +15,11 @@ internal sealed class LatencyRecorder(string kind)
 
     public long Failures => failures;
 
-    public async Task TimeAsync(Func<Task> call)
+    public Task TimeAsync(Func<Task> call) => TimeAsync(call, Stopwatch.GetTimestamp());
+
+    /// <param name="start">When the call was due (a stopwatch timestamp), which may be before it could be sent.</param>
+    public async Task TimeAsync(Func<Task> call, long start)
     {
-        var start = Stopwatch.GetTimestamp();
         try
         {
             await call();

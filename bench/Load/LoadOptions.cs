@@ -10,6 +10,8 @@ internal sealed record LoadOptions
     public const int MaxSeconds = 300;
     public const int MaxPlayers = 2_000_000;
     public const int MaxQueries = 100_000;
+    public const int MaxRate = 1_000_000;
+    public const int MaxWarmup = 60;
 
     public string Store { get; init; } = "sqlite";
 
@@ -26,6 +28,14 @@ internal sealed record LoadOptions
     /// <summary>"mixed" (the game's calls in turn) or "writes" (score and event writes only).</summary>
     public string Mix { get; init; } = "mixed";
 
+    /// <summary>Calls a second offered by all clients together, each on its own even schedule; 0: every client calls again at once.</summary>
+    public int Rate { get; init; }
+
+    /// <summary>Seconds of the same load before the measured run, not counted (the server's code is compiled and tuned meanwhile).</summary>
+    public int Warmup { get; init; }
+
+    public LoadShape Shape => new(Clients, TimeSpan.FromSeconds(Seconds), Mix == "writes", Rate, TimeSpan.FromSeconds(Warmup));
+
     public static string Usage =>
         """
         load [--store sqlite|sqlite:PATH|redis:CONNECTION] [--target http://127.0.0.1:PORT]
@@ -33,6 +43,9 @@ internal sealed record LoadOptions
              [--players P (0-2000000: seed a board with P players and time top-100 and own rank)]
              [--queries Q (1-100000, default 2000: calls of each kind on the seeded board)]
              [--mix mixed|writes (default mixed: every call of the game in turn; writes: scores and events only)]
+             [--rate R (0-1000000 calls/s from all clients together, each client on an even schedule and timed
+                        from when its call was due; default 0: each client calls again as soon as it has its answer)]
+             [--warmup W (0-60 s of the same load first, not counted; default 0)]
         A target must be a loopback address and be started with "--rate-limit 0 --login-rate-limit 0".
         """;
 
@@ -51,6 +64,8 @@ internal sealed record LoadOptions
                 "--players" => options with { Players = Bounded(value, 0, MaxPlayers, "--players") },
                 "--queries" => options with { Queries = Bounded(value, 1, MaxQueries, "--queries") },
                 "--mix" when value is "mixed" or "writes" => options with { Mix = value },
+                "--rate" => options with { Rate = Bounded(value, 0, MaxRate, "--rate") },
+                "--warmup" => options with { Warmup = Bounded(value, 0, MaxWarmup, "--warmup") },
                 _ => throw new ArgumentException("Unknown option " + args[i]),
             };
             i++;

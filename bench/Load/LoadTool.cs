@@ -34,7 +34,7 @@ internal static class LoadTool
         if (options.Target is { } target)
         {
             Console.WriteLine($"target {target}, {options.Clients} clients, {options.Seconds} s");
-            await MixedLoad.RunAsync(target, options.Clients, TimeSpan.FromSeconds(options.Seconds), options.Mix == "writes");
+            await MixedLoad.RunAsync(target, options.Shape);
             return 0;
         }
 
@@ -63,7 +63,7 @@ internal static class LoadTool
             var address = ServerHost.BoundAddress(app);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"own server {address} over {StoreKind(store)}, {options.Clients} clients, {options.Seconds} s, {Environment.ProcessorCount} cores"));
 
-            await MixedLoad.RunAsync(address, options.Clients, TimeSpan.FromSeconds(options.Seconds), options.Mix == "writes");
+            await MixedLoad.RunAsync(address, options.Shape);
             if (options.Players > 0)
             {
                 await LargeBoard.RunAsync(backend, address, options.Queries);

@@ -4,14 +4,20 @@ using SlingStack.Backend.Contract;
 
 namespace SlingStack.Bench.Load;
 
-/// <summary>N clients that log in and then play the game's calls in a fixed mix until the time is up.</summary>
+/// <summary>
+/// N clients that log in and then play the game's calls in a fixed mix until the time is up. In a closed
+/// loop (no rate) each client calls again as soon as it has its answer, so the calls in flight are always
+/// N and the time of a call is N divided by what the server passes (Little's law): it measures the queue
+/// the clients build themselves. With a rate each client keeps an even schedule, and a call is timed from
+/// when it was due, so a server that falls behind is charged for the calls it held up.
+/// </summary>
 internal static class MixedLoad
 {
     private static readonly string[] Kinds = ["submit", "top100", "around-me", "own-record", "board-size", "events"];
 
-    /// <param name="writesOnly">Only the two writes (a score and an event batch), to find what the store's writes can take.</param>
-    public static async Task RunAsync(Uri address, int clients, TimeSpan duration, bool writesOnly = false)
+    public static async Task RunAsync(Uri address, LoadShape shape)
     {
+        var clients = shape.Clients;
         // One pool for all clients, as many game processes would have one each: the limit is the server, not the socket count.
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = address, Timeout = Timeout.InfiniteTimeSpan };
         using var backend = new HttpGameBackend(http, new HttpGameBackendOptions { ReadRetries = 0 });
@@ -24,9 +30,13 @@ internal static class MixedLoad
             sessions[i] = token ?? throw new InvalidOperationException("Login failed; is the server started with rate limits off?");
         }
 
-        var deadline = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        if (shape.Warmup > TimeSpan.Zero)
+        {
+            await RunClientsAsync(backend, sessions, shape, shape.Warmup);
+        }
+
         var started = Stopwatch.GetTimestamp();
-        var perClient = await Task.WhenAll(sessions.Select((token, index) => Task.Run(() => ClientLoopAsync(backend, token, index, deadline, writesOnly))));
+        var perClient = await RunClientsAsync(backend, sessions, shape, shape.Duration);
         var elapsed = Stopwatch.GetElapsedTime(started).TotalSeconds;
 
         var total = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
@@ -38,7 +48,8 @@ internal static class MixedLoad
             }
         }
 
-        Console.WriteLine($"{(writesOnly ? "writes only" : "mixed load")} over HTTP ({clients} clients, {elapsed:0.0} s, {total.Sum(r => r.Count) / elapsed:0} calls/s in all)");
+        var pace = shape.Rate == 0 ? "closed loop" : $"{shape.Rate} calls/s offered";
+        Console.WriteLine($"{(shape.WritesOnly ? "writes only" : "mixed load")} over HTTP ({clients} clients, {pace}, {elapsed:0.0} s after {shape.Warmup.TotalSeconds:0} s warm-up, {total.Sum(r => r.Count) / elapsed:0} calls/s in all)");
         Console.WriteLine(logins.Line(elapsed));
         foreach (var recorder in total)
         {
@@ -46,37 +57,71 @@ internal static class MixedLoad
         }
     }
 
-    private static async Task<LatencyRecorder[]> ClientLoopAsync(HttpGameBackend backend, string token, int index, long deadline, bool writesOnly)
+    private static Task<LatencyRecorder[][]> RunClientsAsync(HttpGameBackend backend, string[] sessions, LoadShape shape, TimeSpan duration)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var deadline = now + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        var interval = shape.IntervalTicks;
+
+        // The clients' schedules are spread evenly over one interval, so the offered rate is even too.
+        return Task.WhenAll(sessions.Select((token, index) =>
+            Task.Run(() => ClientLoopAsync(backend, token, index, now + (interval * index / sessions.Length), interval, deadline, shape.WritesOnly))));
+    }
+
+    private static async Task<LatencyRecorder[]> ClientLoopAsync(HttpGameBackend backend, string token, int index, long firstDue, long interval, long deadline, bool writesOnly)
     {
         var recorders = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
         var random = new Random(index);
         var best = 0;
         var events = new[] { new AnalyticsEvent("level_end", new Dictionary<string, string> { ["level"] = "3" }) };
-        for (var call = 0; Stopwatch.GetTimestamp() < deadline; call++)
+        var due = firstDue;
+        for (var call = 0; ; call++)
         {
+            if (interval > 0)
+            {
+                var wait = due - Stopwatch.GetTimestamp();
+                if (wait > 0)
+                {
+                    await Task.Delay(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                }
+            }
+            else
+            {
+                due = Stopwatch.GetTimestamp();
+            }
+
+            if (due >= deadline)
+            {
+                break;
+            }
+
             var board = random.Next(2) == 0 ? Boards.Campaign : Boards.Pvp;
-            switch (writesOnly ? (call % 2 == 0 ? 0 : Kinds.Length - 1) : call % Kinds.Length)
+            var kind = writesOnly ? (call % 2 == 0 ? 0 : Kinds.Length - 1) : call % Kinds.Length;
+            var recorder = recorders[kind];
+            switch (kind)
             {
                 case 0:
                     best += random.Next(0, 3);
-                    await recorders[0].TimeAsync(() => backend.SubmitStatisticAsync(token, board, best));
+                    await recorder.TimeAsync(() => backend.SubmitStatisticAsync(token, board, best), due);
                     break;
                 case 1:
-                    await recorders[1].TimeAsync(() => backend.GetTopAsync(token, board, 0, Boards.MaxListEntries));
+                    await recorder.TimeAsync(() => backend.GetTopAsync(token, board, 0, Boards.MaxListEntries), due);
                     break;
                 case 2:
-                    await recorders[2].TimeAsync(() => backend.GetAroundPlayerAsync(token, board, 1));
+                    await recorder.TimeAsync(() => backend.GetAroundPlayerAsync(token, board, 1), due);
                     break;
                 case 3:
-                    await recorders[3].TimeAsync(() => backend.GetOwnRecordAsync(token, board));
+                    await recorder.TimeAsync(() => backend.GetOwnRecordAsync(token, board), due);
                     break;
                 case 4:
-                    await recorders[4].TimeAsync(() => backend.GetBoardSizeAsync(token, board));
+                    await recorder.TimeAsync(() => backend.GetBoardSizeAsync(token, board), due);
                     break;
                 default:
-                    await recorders[5].TimeAsync(() => backend.SendEventsAsync(token, events));
+                    await recorder.TimeAsync(() => backend.SendEventsAsync(token, events), due);
                     break;
             }
+
+            due += interval;
         }
 
         return recorders;

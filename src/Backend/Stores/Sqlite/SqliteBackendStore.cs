@@ -7,7 +7,7 @@ using static SlingStack.Backend.Stores.Sqlite.SqliteRanking;
 namespace SlingStack.Backend.Stores.Sqlite;
 
 /// <summary>
-/// SQLite store: one file in WAL mode, every statement parameterised. Reads use pooled connections
+/// SQLite store: one file in WAL mode, every statement parameterised. Reads use kept connections
 /// side by side; every write goes through the one <see cref="SqliteWriter"/>, which commits the
 /// writes waiting at a moment together.
 /// </summary>
@@ -15,6 +15,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 {
     private readonly string connectionString;
     private readonly SqliteWriter writer;
+    private readonly SqliteReaders readers;
 
     public SqliteBackendStore(string path)
     {
@@ -34,6 +35,7 @@ internal sealed class SqliteBackendStore : IBackendStore
             DefaultTimeout = 10,
         }.ToString();
         writer = new SqliteWriter(Open, full);
+        readers = new SqliteReaders(Open, full);
     }
 
     public Task<bool> InitializeAsync(CancellationToken cancellationToken)
@@ -104,9 +106,9 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task SaveSessionAsync(string tokenHash, string playerId, long expiresAtMs, TimeSpan lifetime, CancellationToken cancellationToken) =>
         writer.WriteAsync(db => SqliteWrites.SaveSession(db, tokenHash, playerId, expiresAtMs));
 
-    public Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken) => Read(connection =>
+    public Task<StoredSession?> FindSessionAsync(string tokenHash, long nowMs, CancellationToken cancellationToken) => Read(db =>
     {
-        using var command = Command(connection, "SELECT player_id, expires_at FROM sessions WHERE token_hash = $t AND expires_at > $now;");
+        using var command = db.Command("SELECT player_id, expires_at FROM sessions WHERE token_hash = $t AND expires_at > $now;");
         command.Parameters.AddWithValue("$t", tokenHash);
         command.Parameters.AddWithValue("$now", nowMs);
         using var reader = command.ExecuteReader();
@@ -123,28 +125,28 @@ internal sealed class SqliteBackendStore : IBackendStore
         writer.WriteAsync(db => SqliteWrites.Submit(db, board, playerId, value, reachedAtSeconds));
 
     public Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken) =>
-        Read<IReadOnlyList<LeaderboardEntry>>(connection =>
+        Read<IReadOnlyList<LeaderboardEntry>>(db =>
         {
-            using var transaction = connection.BeginTransaction(deferred: true);
-            return Range(connection, board, start, count);
+            using var snapshot = db.BeginSnapshot();
+            return Range(db, board, start, count);
         });
 
     public Task<IReadOnlyList<LeaderboardEntry>> GetAroundAsync(string board, string playerId, int count, CancellationToken cancellationToken) =>
-        Read<IReadOnlyList<LeaderboardEntry>>(connection =>
+        Read<IReadOnlyList<LeaderboardEntry>>(db =>
         {
-            using var transaction = connection.BeginTransaction(deferred: true);
-            var record = FindRecord(connection, board, playerId);
-            return record is null ? [] : Around(connection, record, count);
+            using var snapshot = db.BeginSnapshot();
+            var record = FindRecord(db, board, playerId);
+            return record is null ? [] : Around(db, record, count);
         });
 
-    public Task<LeaderboardEntry?> GetEntryAsync(string board, string playerId, CancellationToken cancellationToken) => Read(connection =>
+    public Task<LeaderboardEntry?> GetEntryAsync(string board, string playerId, CancellationToken cancellationToken) => Read(db =>
     {
-        using var transaction = connection.BeginTransaction(deferred: true);
-        var record = FindRecord(connection, board, playerId);
-        return record is null ? null : new LeaderboardEntry(Rank(connection, record), playerId, record.DisplayName, record.Value);
+        using var snapshot = db.BeginSnapshot();
+        var record = FindRecord(db, board, playerId);
+        return record is null ? null : new LeaderboardEntry(Rank(db, record), playerId, record.DisplayName, record.Value);
     });
 
-    public Task<int> CountAsync(string board, CancellationToken cancellationToken) => Read(connection => Count(connection, board));
+    public Task<int> CountAsync(string board, CancellationToken cancellationToken) => Read(db => Count(db, board));
 
     public Task<NameChangeOutcome> ChangeNameAsync(NameChange change, CancellationToken cancellationToken) =>
         writer.WriteAsync(db => SqliteWrites.ChangeName(db, change));
@@ -164,17 +166,17 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task<bool> AddEventsAsync(string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits, CancellationToken cancellationToken) =>
         writer.WriteAsync(db => SqliteWrites.AddEvents(db, playerId, batchId, events, nowMs, limits));
 
-    public Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) => Read(connection =>
+    public Task<long> CountEventsAsync(string name, CancellationToken cancellationToken) => Read(db =>
     {
-        using var command = Command(connection, "SELECT COALESCE((SELECT n FROM event_counts WHERE name = $n), 0);");
+        using var command = db.Command("SELECT COALESCE((SELECT n FROM event_counts WHERE name = $n), 0);");
         command.Parameters.AddWithValue("$n", name);
         return (long)command.ExecuteScalar()!;
     });
 
     public Task<IReadOnlyList<EventWrite>> GetEventsAsync(string name, int maxCount, CancellationToken cancellationToken) =>
-        Read<IReadOnlyList<EventWrite>>(connection =>
+        Read<IReadOnlyList<EventWrite>>(db =>
         {
-            using var command = Command(connection, "SELECT params, at FROM events WHERE name = $n ORDER BY id DESC LIMIT $max;");
+            using var command = db.Command("SELECT params, at FROM events WHERE name = $n ORDER BY id DESC LIMIT $max;");
             command.Parameters.AddWithValue("$n", name);
             command.Parameters.AddWithValue("$max", maxCount);
             using var reader = command.ExecuteReader();
@@ -187,24 +189,24 @@ internal sealed class SqliteBackendStore : IBackendStore
             return events;
         });
 
-    public Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken) => Read(connection =>
+    public Task<long> CountPlayerEventsAsync(string playerId, CancellationToken cancellationToken) => Read(db =>
     {
-        using var command = Command(connection, "SELECT COUNT(*) FROM events WHERE player_id = $p;");
+        using var command = db.Command("SELECT COUNT(*) FROM events WHERE player_id = $p;");
         command.Parameters.AddWithValue("$p", playerId);
         return (long)command.ExecuteScalar()!;
     });
 
-    public Task<bool> PingAsync(CancellationToken cancellationToken) => Read(connection =>
+    public Task<bool> PingAsync(CancellationToken cancellationToken) => Read(db =>
     {
-        using var command = Command(connection, "SELECT 1;");
+        using var command = db.Command("SELECT 1;");
         return command.ExecuteScalar() is long one && one == 1;
     });
 
     public Task<IReadOnlyDictionary<StorePart, string?>> ReadMarkersAsync(CancellationToken cancellationToken) =>
-        Read<IReadOnlyDictionary<StorePart, string?>>(connection =>
+        Read<IReadOnlyDictionary<StorePart, string?>>(db =>
         {
             var markers = Enum.GetValues<StorePart>().ToDictionary(part => part, _ => (string?)null);
-            using var command = Command(connection, "SELECT part, marker FROM markers;");
+            using var command = db.Command("SELECT part, marker FROM markers;");
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
@@ -231,6 +233,7 @@ internal sealed class SqliteBackendStore : IBackendStore
     public async ValueTask DisposeAsync()
     {
         await writer.DisposeAsync();
+        readers.Dispose();
 
         // Pooled connections keep the file open (and its WAL unmerged) until the pool lets them go.
         using var connection = new SqliteConnection(connectionString);
@@ -248,13 +251,12 @@ internal sealed class SqliteBackendStore : IBackendStore
         return connection;
     }
 
-    /// <summary>A read on a pooled connection; the provider runs it synchronously either way.</summary>
-    private Task<T> Read<T>(Func<SqliteConnection, T> read)
+    /// <summary>A read on a kept connection; the provider runs it synchronously either way.</summary>
+    private Task<T> Read<T>(Func<SqliteScope, T> read)
     {
         try
         {
-            using var connection = Open();
-            return Task.FromResult(read(connection));
+            return Task.FromResult(readers.Read(read));
         }
         catch (Exception failure) when (failure is SqliteException or InvalidOperationException)
         {
@@ -262,9 +264,9 @@ internal sealed class SqliteBackendStore : IBackendStore
         }
     }
 
-    private Task<string?> GetText(string sql, string key) => Read(connection =>
+    private Task<string?> GetText(string sql, string key) => Read(db =>
     {
-        using var command = Command(connection, sql);
+        using var command = db.Command(sql);
         command.Parameters.AddWithValue("$k", key);
         return command.ExecuteScalar() as string;
     });

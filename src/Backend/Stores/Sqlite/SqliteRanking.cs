@@ -5,14 +5,14 @@ using SlingStack.Backend.Contract;
 namespace SlingStack.Backend.Stores.Sqlite;
 
 /// <summary>
-/// Reads of a board on an open connection, shared by the reads and by the writer (a write answers its
-/// new rank from inside its own transaction). Microsoft.Data.Sqlite runs every call synchronously, so
-/// these are plain synchronous calls.
+/// Reads of a board on a kept connection (<see cref="SqliteScope"/>). Microsoft.Data.Sqlite runs every
+/// call synchronously, so these are plain synchronous calls.
 /// </summary>
 internal static class SqliteRanking
 {
     private const string EntryColumns = "s.player_id, p.display_name, s.value FROM scores s JOIN players p ON p.player_id = s.player_id";
 
+    /// <summary>A one-off statement on a plain connection (opening, migrations); the reads and writes keep theirs in a scope.</summary>
     public static SqliteCommand Command(SqliteConnection connection, string sql)
     {
         var command = connection.CreateCommand();
@@ -26,11 +26,9 @@ internal static class SqliteRanking
         command.ExecuteNonQuery();
     }
 
-    public static SqliteRecord? FindRecord(SqliteConnection connection, string board, string playerId)
+    public static SqliteRecord? FindRecord(SqliteScope db, string board, string playerId)
     {
-        using var command = Command(
-            connection,
-            "SELECT s.value, s.reached_at, p.display_name FROM scores s JOIN players p ON p.player_id = s.player_id WHERE s.board = $b AND s.player_id = $p;");
+        using var command = db.Command("SELECT s.value, s.reached_at, p.display_name FROM scores s JOIN players p ON p.player_id = s.player_id WHERE s.board = $b AND s.player_id = $p;");
         command.Parameters.AddWithValue("$b", board);
         command.Parameters.AddWithValue("$p", playerId);
         using var reader = command.ExecuteReader();
@@ -40,10 +38,9 @@ internal static class SqliteRanking
     }
 
     /// <summary>Rows ahead of a record, counted in one read: whole buckets above, single values in its bucket, then earlier ties.</summary>
-    public static int Rank(SqliteConnection connection, SqliteRecord record)
+    public static int Rank(SqliteScope db, SqliteRecord record)
     {
-        using var command = Command(
-            connection,
+        using var command = db.Command(
             """
             SELECT
               (SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b AND bucket > ($v >> $shift))
@@ -59,24 +56,22 @@ internal static class SqliteRanking
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    public static int Count(SqliteConnection connection, string board)
+    public static int Count(SqliteScope db, string board)
     {
-        using var command = Command(connection, "SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b;");
+        using var command = db.Command("SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b;");
         command.Parameters.AddWithValue("$b", board);
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    public static List<LeaderboardEntry> Range(SqliteConnection connection, string board, int start, int count)
+    public static List<LeaderboardEntry> Range(SqliteScope db, string board, int start, int count)
     {
-        var from = Locate(connection, board, start);
+        var from = Locate(db, board, start);
         if (from is null)
         {
             return [];
         }
 
-        using var command = Command(
-            connection,
-            $"SELECT {EntryColumns} WHERE s.board = $b AND s.value <= $v ORDER BY s.value DESC, s.reached_at, s.player_id LIMIT $n OFFSET $o;");
+        using var command = db.Command($"SELECT {EntryColumns} WHERE s.board = $b AND s.value <= $v ORDER BY s.value DESC, s.reached_at, s.player_id LIMIT $n OFFSET $o;");
         command.Parameters.AddWithValue("$b", board);
         command.Parameters.AddWithValue("$v", from.Value.Value);
         command.Parameters.AddWithValue("$n", count);
@@ -85,22 +80,22 @@ internal static class SqliteRanking
     }
 
     /// <summary>The window of <see cref="AroundWindow"/> around a record, seeking from its own key both ways rather than with an OFFSET.</summary>
-    public static List<LeaderboardEntry> Around(SqliteConnection connection, SqliteRecord record, int count)
+    public static List<LeaderboardEntry> Around(SqliteScope db, SqliteRecord record, int count)
     {
-        var position = Rank(connection, record);
-        var size = Count(connection, record.Board);
+        var position = Rank(db, record);
+        var size = Count(db, record.Board);
         var start = AroundWindow.Start(position, size, count);
         var aheadCount = position - start;
         var afterCount = Math.Min(count, size) - aheadCount;
 
         var ahead = Seek(
-            connection,
+            db,
             record,
             aheadCount,
             "s.value = $v AND (s.reached_at, s.player_id) < ($t, $p) ORDER BY s.reached_at DESC, s.player_id DESC",
             "s.value > $v ORDER BY s.value, s.reached_at DESC, s.player_id DESC");
         var after = Seek(
-            connection,
+            db,
             record,
             afterCount,
             "s.value = $v AND (s.reached_at, s.player_id) >= ($t, $p) ORDER BY s.reached_at, s.player_id",
@@ -125,21 +120,21 @@ internal static class SqliteRanking
     /// found from the counts, so that a page deep in the board never skips a million rows with OFFSET.
     /// Null when the board is shorter.
     /// </summary>
-    private static (int Value, int Skip)? Locate(SqliteConnection connection, string board, int start)
+    private static (int Value, int Skip)? Locate(SqliteScope db, string board, int start)
     {
         if (start == 0)
         {
             return (BackendOptions.MaxBoardCeiling, 0);
         }
 
-        var bucket = FindGroup(connection, "SELECT bucket, n FROM score_buckets WHERE board = $b AND n > 0 ORDER BY bucket DESC;", board, null, start, 0);
+        var bucket = FindGroup(db, "SELECT bucket, n FROM score_buckets WHERE board = $b AND n > 0 ORDER BY bucket DESC;", board, null, start, 0);
         if (bucket is null)
         {
             return null;
         }
 
         var value = FindGroup(
-            connection,
+            db,
             "SELECT value, n FROM score_values WHERE board = $b AND value >= ($bucket << $shift) AND value < (($bucket + 1) << $shift) AND n > 0 ORDER BY value DESC;",
             board,
             bucket.Value.Key,
@@ -149,9 +144,9 @@ internal static class SqliteRanking
     }
 
     /// <summary>Walks (key, count) groups in rank order to the one holding <paramref name="start"/>.</summary>
-    private static (long Key, long Ahead)? FindGroup(SqliteConnection connection, string sql, string board, long? bucket, int start, long ahead)
+    private static (long Key, long Ahead)? FindGroup(SqliteScope db, string sql, string board, long? bucket, int start, long ahead)
     {
-        using var command = Command(connection, sql);
+        using var command = db.Command(sql);
         command.Parameters.AddWithValue("$b", board);
         if (bucket is not null)
         {
@@ -175,7 +170,7 @@ internal static class SqliteRanking
     }
 
     /// <summary>Up to <paramref name="count"/> rows next to a record in one direction: its ties first, then the other values.</summary>
-    private static List<LeaderboardEntry> Seek(SqliteConnection connection, SqliteRecord record, int count, string tiesClause, string othersClause)
+    private static List<LeaderboardEntry> Seek(SqliteScope db, SqliteRecord record, int count, string tiesClause, string othersClause)
     {
         var rows = new List<LeaderboardEntry>(Math.Max(count, 0));
         foreach (var clause in new[] { tiesClause, othersClause })
@@ -185,7 +180,7 @@ internal static class SqliteRanking
                 break;
             }
 
-            using var command = Command(connection, $"SELECT {EntryColumns} WHERE s.board = $b AND {clause} LIMIT $n;");
+            using var command = db.Command($"SELECT {EntryColumns} WHERE s.board = $b AND {clause} LIMIT $n;");
             command.Parameters.AddWithValue("$b", record.Board);
             command.Parameters.AddWithValue("$v", record.Value);
             command.Parameters.AddWithValue("$t", record.ReachedAt);
@@ -197,7 +192,7 @@ internal static class SqliteRanking
         return rows;
     }
 
-    private static List<LeaderboardEntry> ReadEntries(SqliteCommand command)
+    private static List<LeaderboardEntry> ReadEntries(SqliteScope.Statement command)
     {
         var rows = new List<LeaderboardEntry>();
         using var reader = command.ExecuteReader();

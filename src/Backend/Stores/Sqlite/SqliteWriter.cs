@@ -9,16 +9,20 @@ namespace SlingStack.Backend.Stores.Sqlite;
 /// so that one failing write undoes only itself. A write's task completes only after its group is
 /// committed, so an acknowledged write survives a kill of the process. SQLite allows one writer at a
 /// time anyway; grouping turns a commit per write into a commit per group.
+/// The writer has a thread of its own: on the thread pool, each time the queue ran dry its next turn
+/// waited behind every request queued there, so under load it stood idle while writes piled up.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
-    private const int MaxGroup = 64;
+    // A commit's cost grows much more slowly than its group (the writes share the pages they touch), so
+    // large groups let the writer catch up with a long queue; with few writes waiting, groups stay small.
+    private const int MaxGroup = 512;
 
     private readonly Func<SqliteConnection> open;
     private readonly string path;
-    private SqliteWriteScope? scope;
+    private SqliteScope? scope;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task loop;
+    private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <param name="open">Opens a connection to the store.</param>
     /// <param name="path">The store's file, looked at before each group.</param>
@@ -26,11 +30,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         this.open = open;
         this.path = path;
-        loop = Task.Run(RunAsync);
+        new Thread(Run) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
     /// <summary>Queues a write; it runs on the writer's connection inside the group's transaction.</summary>
-    public Task<T> WriteAsync<T>(Func<SqliteWriteScope, T> work)
+    public Task<T> WriteAsync<T>(Func<SqliteScope, T> work)
     {
         var write = new Write<T>(work);
         if (!queue.Writer.TryWrite(write))
@@ -44,24 +48,38 @@ internal sealed class SqliteWriter : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         queue.Writer.TryComplete();
-        await loop;
-        scope?.Dispose();
-        scope = null;
+        await stopped.Task;
     }
 
-    private async Task RunAsync()
+    private void Run()
     {
-        var group = new List<IWrite>(MaxGroup);
-        while (await queue.Reader.WaitToReadAsync())
+        try
         {
-            while (group.Count < MaxGroup && queue.Reader.TryRead(out var write))
+            var group = new List<IWrite>(MaxGroup);
+            while (WaitForWrites())
             {
-                group.Add(write);
-            }
+                while (group.Count < MaxGroup && queue.Reader.TryRead(out var write))
+                {
+                    group.Add(write);
+                }
 
-            Commit(group);
-            group.Clear();
+                Commit(group);
+                group.Clear();
+            }
         }
+        finally
+        {
+            scope?.Dispose();
+            scope = null;
+            stopped.TrySetResult();
+        }
+    }
+
+    /// <summary>Blocks this thread (its own) until a write is queued; false once the store is closed and the queue drained.</summary>
+    private bool WaitForWrites()
+    {
+        var wait = queue.Reader.WaitToReadAsync();
+        return wait.IsCompleted ? wait.Result : wait.AsTask().GetAwaiter().GetResult();
     }
 
     private void Commit(List<IWrite> group)
@@ -74,7 +92,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
             {
                 scope?.Dispose();
                 scope = null;
-                scope = new SqliteWriteScope(open());
+                scope = new SqliteScope(open());
             }
 
             using var transaction = scope.Connection.BeginTransaction();
@@ -107,14 +125,14 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
     private interface IWrite
     {
-        void Run(SqliteWriteScope scope);
+        void Run(SqliteScope scope);
 
         void Complete();
 
         void Fail(Exception failure);
     }
 
-    private sealed class Write<T>(Func<SqliteWriteScope, T> work) : IWrite
+    private sealed class Write<T>(Func<SqliteScope, T> work) : IWrite
     {
         private readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? result;
@@ -122,7 +140,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
         public Task<T> Task => done.Task;
 
-        public void Run(SqliteWriteScope scope)
+        public void Run(SqliteScope scope)
         {
             scope.Command("SAVEPOINT one_write;").ExecuteNonQuery();
             try

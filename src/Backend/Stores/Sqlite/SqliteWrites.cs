@@ -8,7 +8,7 @@ internal static class SqliteWrites
 {
     private const int ConstraintViolation = 19;
 
-    public static PlayerAccount Login(SqliteWriteScope db, string customIdHash, string newPlayerId, long nowMs)
+    public static PlayerAccount Login(SqliteScope db, string customIdHash, string newPlayerId, long nowMs)
     {
         using (var expired = db.Command("DELETE FROM sessions WHERE expires_at <= $now;"))
         {
@@ -34,7 +34,7 @@ internal static class SqliteWrites
         return new PlayerAccount(newPlayerId, string.Empty, Created: true);
     }
 
-    public static bool SaveSession(SqliteWriteScope db, string tokenHash, string playerId, long expiresAtMs)
+    public static bool SaveSession(SqliteScope db, string tokenHash, string playerId, long expiresAtMs)
     {
         using var command = db.Command("INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($t, $p, $e);");
         command.Parameters.AddWithValue("$t", tokenHash);
@@ -44,7 +44,7 @@ internal static class SqliteWrites
         return true;
     }
 
-    public static bool DeleteSessions(SqliteWriteScope db, string playerId, string tokenHash, bool allButThis)
+    public static bool DeleteSessions(SqliteScope db, string playerId, string tokenHash, bool allButThis)
     {
         using var command = db.Command(
             allButThis
@@ -56,7 +56,7 @@ internal static class SqliteWrites
         return true;
     }
 
-    public static ScoreWrite Submit(SqliteWriteScope db, string board, string playerId, int value, long reachedAtSeconds)
+    public static ScoreWrite Submit(SqliteScope db, string board, string playerId, int value, long reachedAtSeconds)
     {
         bool improved;
         using (var upsert = db.Command(
@@ -92,7 +92,7 @@ internal static class SqliteWrites
             : throw new InvalidOperationException("A record just written is missing.");
     }
 
-    public static NameChangeOutcome ChangeName(SqliteWriteScope db, NameChange change)
+    public static NameChangeOutcome ChangeName(SqliteScope db, NameChange change)
     {
         using (var current = db.Command("SELECT display_name FROM players WHERE player_id = $p;"))
         {
@@ -151,7 +151,7 @@ internal static class SqliteWrites
         return NameChangeOutcome.Changed;
     }
 
-    public static bool SetText(SqliteWriteScope db, string sql, string key, string value)
+    public static bool SetText(SqliteScope db, string sql, string key, string value)
     {
         using var command = db.Command(sql);
         command.Parameters.AddWithValue("$k", key);
@@ -164,7 +164,7 @@ internal static class SqliteWrites
     /// Keeps the batch (once per batch id) and counts it, then keeps only the player's newest events
     /// within the limits, and forgets batch ids as old as the oldest kept event.
     /// </summary>
-    public static bool AddEvents(SqliteWriteScope db, string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits)
+    public static bool AddEvents(SqliteScope db, string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits)
     {
         if (batchId is not null)
         {
@@ -224,7 +224,7 @@ internal static class SqliteWrites
         return true;
     }
 
-    public static string ClaimMarker(SqliteWriteScope db, StorePart part, string candidate)
+    public static string ClaimMarker(SqliteScope db, StorePart part, string candidate)
     {
         using (var claim = db.Command("INSERT INTO markers (part, marker) VALUES ($part, $m) ON CONFLICT (part) DO NOTHING;"))
         {
@@ -238,7 +238,7 @@ internal static class SqliteWrites
         return (string)read.ExecuteScalar()!;
     }
 
-    public static bool SeedRivals(SqliteWriteScope db, IReadOnlyList<RivalSeed> rivals)
+    public static bool SeedRivals(SqliteScope db, IReadOnlyList<RivalSeed> rivals)
     {
         using var player = db.Command("INSERT INTO players (player_id, display_name, name_key, name_shape, is_rival, created_at) VALUES ($p, $n, $k, $s, 1, 0);");
         var playerId = player.Parameters.Add("$p", SqliteType.Text);

@@ -3,17 +3,21 @@ using Microsoft.Data.Sqlite;
 namespace SlingStack.Backend.Stores.Sqlite;
 
 /// <summary>
-/// The writer's connection as its writes see it: every statement is prepared once and kept for the
-/// connection's life, since the same few statements run thousands of times a second.
+/// A connection as the writer or one reader sees it: every statement is prepared once and kept for the
+/// connection's life, since the same few statements run thousands of times a second (parsing and
+/// planning a statement anew costs more than running most of these).
 /// </summary>
-internal sealed class SqliteWriteScope(SqliteConnection connection) : IDisposable
+internal sealed class SqliteScope(SqliteConnection connection) : IDisposable
 {
     private readonly Dictionary<string, Statement> statements = new(StringComparer.Ordinal);
 
     public SqliteConnection Connection { get; } = connection;
 
-    /// <summary>The group's transaction, which every statement must name.</summary>
+    /// <summary>The transaction open on the connection (the writer's group, a reader's snapshot), which every statement must name.</summary>
     public SqliteTransaction? Transaction { get; set; }
+
+    /// <summary>Starts a read transaction: the statements that follow see one snapshot of the store.</summary>
+    public SqliteTransaction BeginSnapshot() => Transaction = Connection.BeginTransaction(deferred: true);
 
     /// <summary>The statement of that text, its parameters cleared; disposing it keeps it for the next write.</summary>
     public Statement Command(string sql)
