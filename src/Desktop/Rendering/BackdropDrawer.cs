@@ -14,6 +14,9 @@ internal static class BackdropDrawer
             return;
         }
 
+        // The bands cover the window whole and are opaque: drawn without blending, which would read the picture back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var keys = gradient.ColorKeys;
         float from = 0f;
         for (int i = 0; i <= keys.Length; i++)
@@ -31,5 +34,8 @@ internal static class BackdropDrawer
 
             from = MathF.Max(from, to);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

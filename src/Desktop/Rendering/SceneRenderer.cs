@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SlingStack.Engine.Logging;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Runtime;
 using EngineCamera = SlingStack.Engine.Rendering.Camera;
@@ -30,34 +29,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LineDrawer lines = new();
     private readonly ParticleDrawer particles = new();
     private readonly ShadowMap shadowMap = new();
-    private readonly Vector3[] directionalDirection = new Vector3[LightingShader.MaxDirectional];
-    private readonly Vector3[] directionalColor = new Vector3[LightingShader.MaxDirectional];
+    private readonly ShadowCasters shadowCasters = new();
+    private readonly Dictionary<LightingVariant, LightingProgram> programs = [];
+    private readonly Vector3[] directionalDirection = new Vector3[LightingShader.MaxDirectional - 1];
+    private readonly Vector3[] directionalColor = new Vector3[LightingShader.MaxDirectional - 1];
     private readonly Vector3[] pointPosition = new Vector3[LightingShader.MaxPoint];
     private readonly Vector3[] pointColor = new Vector3[LightingShader.MaxPoint];
     private readonly float[] pointRange = new float[LightingShader.MaxPoint];
-    private readonly Shader shader;
     private readonly Shader depthShader;
-    private readonly ShaderLocations locations;
     private GpuMaterial material;
     private GpuMaterial depthMaterial;
     private bool shadowsReady;
+    private bool blending;
+    private long frame;
+
+    // This frame's lights, handed to each program the first time it draws in the frame.
+    private Vector3 skyAmbient;
+    private Vector3 groundAmbient;
+    private Vector3 viewPosition;
+    private Vector3 towardsSun;
+    private Vector3 sunColor;
+    private int extraDirectional;
+    private int pointCount;
+
+    // The frame of the shadow map last drawn.
+    private Matrix4x4 sunViewProjection;
+    private float shadowNormalOffset;
+    private float shadowSoftness;
 
     public SceneRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment);
-        // raylib hands back its own unlit shader when ours does not compile.
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Error("The lighting shader did not compile; meshes are drawn unlit");
-        }
-
         depthShader = Raylib.LoadShaderFromMemory(LightingShader.DepthVertex, LightingShader.DepthFragment);
-        locations = new ShaderLocations(shader);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        Raylib.SetShaderValue(shader, locations.ShadowMap, LightingShader.ShadowSlot, ShaderUniformDataType.Int);
     }
 
     /// <summary>The shadow pass and the scene, into the framebuffer that is bound.</summary>
@@ -68,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the sun's shadow map for this frame. It binds a framebuffer of its own and leaves the window's
+    /// Brings the sun's shadow map up to date for this frame. It binds a framebuffer of its own and leaves the window's
     /// bound, so a host that draws the scene into a picture of its own calls this before binding that picture.
     /// </summary>
     public void DrawShadows(World world)
@@ -76,6 +81,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = RenderRegistry.Of(world);
         shadowsReady = registry.MainCamera is { } camera && Sun(registry) is { } sun
             && DrawShadowMap(registry, camera, sun, world.Quality.Current.ShadowMapSize);
+        if (!shadowsReady)
+        {
+            shadowCasters.Forget();
+        }
     }
 
     /// <summary>The backdrop, the meshes lit (with the shadows of the last <see cref="DrawShadows"/>), the lines and the particles.</summary>
@@ -91,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        frame++;
         BackdropDrawer.Draw(camera, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
 
@@ -98,8 +108,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         var quality = world.Quality.Current;
-        SetLights(registry, camera, Math.Min(LightingShader.MaxDirectional, quality.DirectionalLights), Math.Min(LightingShader.MaxPoint, quality.PointLights), shadows);
-        DrawMeshes(registry, material, lit: true, new ViewVolume(camera.ViewMatrix * camera.ProjectionMatrix));
+        int directional = GatherLights(registry, camera, Math.Min(LightingShader.MaxDirectional, quality.DirectionalLights), Math.Min(LightingShader.MaxPoint, quality.PointLights));
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+            Rlgl.EnableTexture(shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        // The shader has a four-tap and an eight-tap filter.
+        int taps = !shadows ? 0 : quality.ShadowTaps >= 8 ? 8 : 4;
+        var matte = new LightingVariant(directional, pointCount, taps, Shine: false);
+        var volume = new ViewVolume(camera.ViewMatrix * camera.ProjectionMatrix);
+
+        // Background surfaces last, where the depth test skips whatever the rest already covers.
+        // Opaque surfaces are written without blending: reading the picture back under every pixel
+        // costs a software renderer, and more so with multisampling.
+        Rlgl.DisableColorBlend();
+        blending = false;
+        DrawLit(registry, matte, volume, background: false);
+        DrawLit(registry, matte, volume, background: true);
+        Rlgl.EnableColorBlend();
         Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -112,9 +141,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // The materials free their shaders and maps; the cached texture in a first map is the cache's to free.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
+        material.Shader = DefaultShader;
         Raylib.UnloadMaterial(material);
         depthMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
         Raylib.UnloadMaterial(depthMaterial);
+        foreach (var program in programs.Values)
+        {
+            program.Dispose();
+        }
+
+        programs.Clear();
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();
@@ -135,7 +171,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    /// <summary>Draws every mesh's depth as the sun sees it; false when shadows are off or the map cannot be made.</summary>
+    /// <summary>
+    /// Draws every caster's depth as the sun sees it, unless the map already holds this frame's casters where
+    /// they are; false when shadows are off or the map cannot be made.
+    /// </summary>
     private bool DrawShadowMap(RenderRegistry registry, EngineCamera camera, Light sun, int size)
     {
         if (size <= 0 || !shadowMap.EnsureSize(size))
@@ -144,36 +183,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var (view, projection, texel) = SunFrame.Fit(camera, sun.Direction, size);
+        var volume = new ViewVolume(view * projection);
+        sunViewProjection = view * projection;
+        shadowNormalOffset = texel * 1.5f;
+        shadowSoftness = ShadowBlurWorld / (texel * size);
+        if (!shadowCasters.Changed(registry.MeshRenderers, sunViewProjection, size, volume))
+        {
+            return true;
+        }
+
         shadowMap.Begin();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        DrawMeshes(registry, depthMaterial, lit: false, new ViewVolume(view * projection));
+        var renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (ShadowCasters.Casts(renderer, volume) && meshes.TryGet(renderer.Mesh!, out var gpu))
+            {
+                Raylib.DrawMesh(gpu, depthMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            }
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         shadowMap.End();
-
-        Raylib.SetShaderValueMatrix(shader, locations.LightViewProjection, Matrix4x4.Transpose(view * projection));
-        Raylib.SetShaderValue(shader, locations.ShadowNormalOffset, texel * 1.5f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locations.ShadowSoftness, ShadowBlurWorld / (texel * size), ShaderUniformDataType.Float);
         return true;
     }
 
-    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit, ViewVolume volume)
-    {
-        // Background surfaces last, where the depth test skips whatever the rest already covers; they cast no shadow.
-        DrawMeshes(registry, target, lit, volume, background: false);
-        if (lit)
-        {
-            DrawMeshes(registry, target, lit, volume, background: true);
-        }
-    }
-
-    private void DrawMeshes(RenderRegistry registry, GpuMaterial target, bool lit, ViewVolume volume, bool background)
+    private void DrawLit(RenderRegistry registry, LightingVariant matte, ViewVolume volume, bool background)
     {
         var renderers = registry.MeshRenderers;
         var whiteTexture = WhiteTexture;
@@ -186,32 +229,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (lit)
+            // Only what shines pays for the highlight.
+            var program = Program(matte with { Shine = look.Specular > 0f });
+            material.Shader = program.Shader;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture is { } picture ? textures.Get(picture) : whiteTexture;
+            var glow = look.EmissionColor;
+            var emission = new Vector3(glow.R, glow.G, glow.B) * look.EmissionStrength;
+            Raylib.SetShaderValue(program.Shader, program.Emission, emission, ShaderUniformDataType.Vec3);
+            if (program.Variant.Shine)
             {
-                target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
-                target.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture is { } picture ? textures.Get(picture) : whiteTexture;
-                var glow = look.EmissionColor;
-                var emission = new Vector3(glow.R, glow.G, glow.B) * look.EmissionStrength;
-                Raylib.SetShaderValue(shader, locations.Emission, emission, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(shader, locations.Specular, look.Specular, ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(shader, locations.Shininess, MathF.Max(1f, look.Shininess), ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(program.Shader, program.Specular, look.Specular, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(program.Shader, program.Shininess, MathF.Max(1f, look.Shininess), ShaderUniformDataType.Float);
             }
-            else if (look.Color.A < 0.5f)
+
+            bool translucent = look.Color.A < 1f || (look.Texture is { } pattern && !textures.IsOpaque(pattern));
+            if (translucent != blending)
             {
-                // Glass-like surfaces let the sun through.
-                continue;
+                blending = translucent;
+                if (translucent)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
             }
 
             var model = renderer.Transform.LocalToWorldMatrix;
 
             // A mirrored object (the opponent's box) turns its triangles' winding over: cull its other faces.
-            bool mirrored = lit && model.GetDeterminant() < 0f;
+            bool mirrored = model.GetDeterminant() < 0f;
             if (mirrored)
             {
                 Rlgl.SetCullFace(CullFront);
             }
 
-            Raylib.DrawMesh(gpu, target, Matrix4x4.Transpose(model));
+            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
             if (mirrored)
             {
                 Rlgl.SetCullFace(CullBack);
@@ -219,11 +274,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Lights the scene with at most <paramref name="maxDirectional"/> and <paramref name="maxPoint"/> lights, as the quality preset allows.</summary>
-    private void SetLights(RenderRegistry registry, EngineCamera camera, int maxDirectional, int maxPoint, bool shadows)
+    /// <summary>The compiled program of <paramref name="variant"/>, made on first use, with this frame's lights handed to it.</summary>
+    private LightingProgram Program(LightingVariant variant)
+    {
+        if (!programs.TryGetValue(variant, out var program))
+        {
+            program = new LightingProgram(variant);
+            programs[variant] = program;
+        }
+
+        if (program.LitFrame != frame)
+        {
+            program.LitFrame = frame;
+            SetLights(program);
+        }
+
+        return program;
+    }
+
+    /// <summary>
+    /// Reads the scene's lights, at most <paramref name="maxDirectional"/> and <paramref name="maxPoint"/> as the
+    /// quality preset allows, and answers how many directional lights there are.
+    /// </summary>
+    private int GatherLights(RenderRegistry registry, EngineCamera camera, int maxDirectional, int maxPoint)
     {
         int directional = 0;
-        int point = 0;
+        pointCount = 0;
+        sunColor = Vector3.Zero;
+        towardsSun = Vector3.UnitY;
         var lights = registry.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -232,88 +310,81 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
             if (light.Kind == LightKind.Directional && directional < maxDirectional)
             {
-                directionalDirection[directional] = Vector3.Normalize(light.Direction);
-                directionalColor[directional] = strength;
+                var towards = -Vector3.Normalize(light.Direction);
+                if (directional == 0)
+                {
+                    towardsSun = towards;
+                    sunColor = strength;
+                }
+                else
+                {
+                    directionalDirection[directional - 1] = -towards;
+                    directionalColor[directional - 1] = strength;
+                }
+
                 directional++;
             }
-            else if (light.Kind == LightKind.Point && point < maxPoint)
+            else if (light.Kind == LightKind.Point && pointCount < maxPoint)
             {
-                pointPosition[point] = light.Transform.Position;
-                pointColor[point] = strength;
-                pointRange[point] = light.Range;
-                point++;
+                pointPosition[pointCount] = light.Transform.Position;
+                pointColor[pointCount] = strength;
+                pointRange[pointCount] = light.Range;
+                pointCount++;
             }
         }
+
+        extraDirectional = Math.Max(0, directional - 1);
 
         // Without any light the scene is shown evenly lit rather than black. Otherwise the sky lights
         // what faces up and a warm bounce from the ground what faces down, so no side goes black.
         var sky = camera.Background is { } backdrop ? backdrop.Evaluate(1f) : camera.ClearColor;
-        var skyAmbient = new Vector3(0.3f) + (new Vector3(sky.R, sky.G, sky.B) * 0.14f);
-        var groundAmbient = new Vector3(0.27f, 0.24f, 0.21f);
-        if (directional + point == 0)
+        skyAmbient = new Vector3(0.3f) + (new Vector3(sky.R, sky.G, sky.B) * 0.14f);
+        groundAmbient = new Vector3(0.27f, 0.24f, 0.21f);
+        if (directional + pointCount == 0)
         {
             skyAmbient = groundAmbient = new Vector3(0.9f);
         }
 
-        Raylib.SetShaderValue(shader, locations.AmbientSky, skyAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locations.AmbientGround, groundAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locations.ViewPosition, camera.Transform.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locations.ShadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, locations.DirectionalCount, directional, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, locations.PointCount, point, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(shader, locations.DirectionalDirection, directionalDirection, ShaderUniformDataType.Vec3, LightingShader.MaxDirectional);
-        Raylib.SetShaderValueV(shader, locations.DirectionalColor, directionalColor, ShaderUniformDataType.Vec3, LightingShader.MaxDirectional);
-        Raylib.SetShaderValueV(shader, locations.PointPosition, pointPosition, ShaderUniformDataType.Vec3, LightingShader.MaxPoint);
-        Raylib.SetShaderValueV(shader, locations.PointColor, pointColor, ShaderUniformDataType.Vec3, LightingShader.MaxPoint);
-        Raylib.SetShaderValueV(shader, locations.PointRange, pointRange, ShaderUniformDataType.Float, LightingShader.MaxPoint);
-        if (shadows)
+        viewPosition = camera.Transform.Position;
+        return directional;
+    }
+
+    private void SetLights(LightingProgram program)
+    {
+        var shader = program.Shader;
+        Raylib.SetShaderValue(shader, program.AmbientSky, skyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.AmbientGround, groundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.TowardsSun, towardsSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        if (program.Variant.Shine)
         {
-            Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
-            Rlgl.EnableTexture(shadowMap.DepthTexture);
-            Rlgl.ActiveTextureSlot(0);
+            Raylib.SetShaderValue(shader, program.ViewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        }
+
+        if (extraDirectional > 0)
+        {
+            Raylib.SetShaderValueV(shader, program.DirectionalDirection, directionalDirection, ShaderUniformDataType.Vec3, extraDirectional);
+            Raylib.SetShaderValueV(shader, program.DirectionalColor, directionalColor, ShaderUniformDataType.Vec3, extraDirectional);
+        }
+
+        if (pointCount > 0)
+        {
+            Raylib.SetShaderValueV(shader, program.PointPosition, pointPosition, ShaderUniformDataType.Vec3, pointCount);
+            Raylib.SetShaderValueV(shader, program.PointColor, pointColor, ShaderUniformDataType.Vec3, pointCount);
+            Raylib.SetShaderValueV(shader, program.PointRange, pointRange, ShaderUniformDataType.Float, pointCount);
+        }
+
+        if (program.Variant.ShadowTaps > 0)
+        {
+            Raylib.SetShaderValueMatrix(shader, program.LightViewProjection, Matrix4x4.Transpose(sunViewProjection));
+            Raylib.SetShaderValue(shader, program.ShadowNormalOffset, shadowNormalOffset, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, program.ShadowSoftness, shadowSoftness, ShaderUniformDataType.Float);
         }
     }
+
+    private static Shader DefaultShader => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
 
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     internal static Raylib_cs.Color ToRaylib(EngineColor color) => new(color.RedByte, color.GreenByte, color.BlueByte, color.AlphaByte);
-
-    private readonly struct ShaderLocations(Shader shader)
-    {
-        public int Emission { get; } = Raylib.GetShaderLocation(shader, "emission");
-
-        public int AmbientSky { get; } = Raylib.GetShaderLocation(shader, "ambientSky");
-
-        public int AmbientGround { get; } = Raylib.GetShaderLocation(shader, "ambientGround");
-
-        public int ViewPosition { get; } = Raylib.GetShaderLocation(shader, "viewPosition");
-
-        public int Specular { get; } = Raylib.GetShaderLocation(shader, "specular");
-
-        public int Shininess { get; } = Raylib.GetShaderLocation(shader, "shininess");
-
-        public int DirectionalCount { get; } = Raylib.GetShaderLocation(shader, "directionalCount");
-
-        public int DirectionalDirection { get; } = Raylib.GetShaderLocation(shader, "directionalDirection");
-
-        public int DirectionalColor { get; } = Raylib.GetShaderLocation(shader, "directionalColor");
-
-        public int PointCount { get; } = Raylib.GetShaderLocation(shader, "pointCount");
-
-        public int PointPosition { get; } = Raylib.GetShaderLocation(shader, "pointPosition");
-
-        public int PointColor { get; } = Raylib.GetShaderLocation(shader, "pointColor");
-
-        public int PointRange { get; } = Raylib.GetShaderLocation(shader, "pointRange");
-
-        public int ShadowMap { get; } = Raylib.GetShaderLocation(shader, "shadowMap");
-
-        public int ShadowsOn { get; } = Raylib.GetShaderLocation(shader, "shadowsOn");
-
-        public int LightViewProjection { get; } = Raylib.GetShaderLocation(shader, "lightViewProjection");
-
-        public int ShadowNormalOffset { get; } = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
-
-        public int ShadowSoftness { get; } = Raylib.GetShaderLocation(shader, "shadowSoftness");
-    }
 }

@@ -21,7 +21,7 @@ internal sealed class TextureCache : IDisposable
 
                 var updated = entry.Texture;
                 Raylib.GenTextureMipmaps(ref updated);
-                textures[picture] = new Entry(updated, picture.Version);
+                textures[picture] = new Entry(updated, picture.Version, Opaque(picture));
                 return updated;
             }
 
@@ -46,9 +46,12 @@ internal sealed class TextureCache : IDisposable
         // of blending two, which counts on a software renderer where ground fills the window.
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        textures[picture] = new Entry(texture, picture.Version);
+        textures[picture] = new Entry(texture, picture.Version, Opaque(picture));
         return texture;
     }
+
+    /// <summary>Whether every pixel of the picture's uploaded texture is fully opaque; asked after <see cref="Get"/>.</summary>
+    public bool IsOpaque(Picture picture) => textures.TryGetValue(picture, out var entry) && entry.Opaque;
 
     public void Dispose()
     {
@@ -60,5 +63,19 @@ internal sealed class TextureCache : IDisposable
         textures.Clear();
     }
 
-    private readonly record struct Entry(Texture2D Texture, int Version);
+    private static bool Opaque(Picture picture)
+    {
+        var pixels = picture.Pixels;
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct Entry(Texture2D Texture, int Version, bool Opaque);
 }

@@ -9,7 +9,7 @@ public sealed class QualitySettings
     public static readonly IReadOnlyList<QualityPreset> DefaultPresets =
     [
         new("Low", RenderScale: 0.5f, Multisampling: false, DirectionalLights: 1, PointLights: 0),
-        new("Medium", RenderScale: 0.75f, Multisampling: false, DirectionalLights: 2, PointLights: 4, ShadowMapSize: 1024),
+        new("Medium", RenderScale: 0.75f, Multisampling: false, DirectionalLights: 2, PointLights: 4, ShadowMapSize: 1024, ShadowTaps: 4),
         new("High", RenderScale: 1f, Multisampling: true, DirectionalLights: 4, PointLights: 8, ShadowMapSize: 2048),
     ];
 

@@ -5,6 +5,7 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Game.Content;
 using SlingStack.Game.Core;
 using SlingStack.Game.Scenes;
+using SlingStack.Game.Shot;
 using Xunit.Abstractions;
 
 namespace SlingStack.Desktop.Tests.Game;
@@ -89,10 +90,16 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
     [InlineData("high", true)]
     [InlineData("medium", true)]
     [InlineData("low", false)]
-    public void The_box_at_the_sling_casts_its_shadow_on_the_lane_beside_it_but_on_the_low_preset(string quality, bool shadows)
+    public void The_box_casts_its_shadow_on_the_lane_beside_it_and_takes_it_along_when_shot_but_on_the_low_preset(string quality, bool shadows)
     {
         using var view = new PlayView(540, 960);
-        var picture = StartLevel(view, 540, 960, level: 1, quality);
+
+        // The camera stays put, so only the box moves in the sun's view: the map must follow it on its own.
+        var pictures = RunLevel(view, 540, 960, level: 1, quality, follow: false, """
+            3.20 down 270 480
+            4.00 move 270 664
+            4.80 up 270 664
+            """, 3.0, 6.0);
 
         // Where the sun lays the shadow of the cube's top: off its right side, beyond the box from the camera.
         var sun = Vector3.Transform(Vector3.UnitZ, StageBuilder.SunRotation);
@@ -104,18 +111,22 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
         var sunny = shaded with { X = -shaded.X };
 
         var palette = new Palette(("lane", view.Lane.Light.Color), ("lane", view.Lane.Dark.Color), ("box", BoxMaterials.Wood.Material.Color), ("other", Color.FromHex("#4060A0")));
-        float dark = Brightness(picture, view.Project(shaded));
-        float light = Brightness(picture, view.Project(sunny));
-        output.WriteLine($"shaded {dark:F3}, sunny {light:F3}");
-        Assert.Equal("lane", palette.Classify(picture.AtEnginePoint(view.Project(shaded))));
-        Assert.Equal("lane", palette.Classify(picture.AtEnginePoint(view.Project(sunny))));
-        if (shadows)
+        for (int i = 0; i < pictures.Length; i++)
         {
-            Assert.True(dark < light * 0.8f, $"the lane in the box's shadow ({dark:F3}) is not darker than beside it ({light:F3})");
-        }
-        else
-        {
-            Assert.InRange(dark, light * 0.93f, light * 1.07f);
+            var picture = pictures[i];
+            float dark = Brightness(picture, view.Project(shaded));
+            float light = Brightness(picture, view.Project(sunny));
+            output.WriteLine($"{(i == 0 ? "at the sling" : "shot")}: shaded {dark:F3}, sunny {light:F3}");
+            Assert.Equal("lane", palette.Classify(picture.AtEnginePoint(view.Project(shaded))));
+            Assert.Equal("lane", palette.Classify(picture.AtEnginePoint(view.Project(sunny))));
+            if (shadows && i == 0)
+            {
+                Assert.True(dark < light * 0.8f, $"the lane in the box's shadow ({dark:F3}) is not darker than beside it ({light:F3})");
+            }
+            else
+            {
+                Assert.InRange(dark, light * 0.93f, light * 1.07f);
+            }
         }
     }
 
@@ -163,24 +174,48 @@ public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper outpu
     }
 
     /// <summary>Opens displayed level <paramref name="level"/> from the campaign screen at a quality preset and takes a picture once its box is at the sling.</summary>
-    private Screenshot StartLevel(PlayView view, int width, int height, int level, string quality = "medium")
+    private Screenshot StartLevel(PlayView view, int width, int height, int level, string quality = "medium") =>
+        RunLevel(view, width, height, level, quality, follow: true, script: "", 3)[0];
+
+    /// <summary>
+    /// Opens displayed level <paramref name="level"/> from the campaign screen at a quality preset, plays
+    /// <paramref name="script"/> after the Play press and takes a picture at each of <paramref name="times"/>.
+    /// </summary>
+    private Screenshot[] RunLevel(PlayView view, int width, int height, int level, string quality, bool follow, string script, params double[] times)
     {
         var data = scratch.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), string.Create(CultureInfo.InvariantCulture,
-            $$$"""{"version":1,"ints":{"displayLevel":{{{level}}},"campaign_last":{{{level - 1}}}}}"""));
+            $$$"""{"version":1,"ints":{"displayLevel":{{{level}}},"campaign_last":{{{level - 1}}},"{{{CameraManager.PREF_KEY}}}":{{{(follow ? 1 : 0)}}}}}"""));
         var play = view.WindowPoint(view.Home.Campaign.Play);
-        var script = scratch.Write("start.txt", string.Create(CultureInfo.InvariantCulture, $"""
+        var start = scratch.Write("start.txt", string.Create(CultureInfo.InvariantCulture, $"""
             0.50 down {play.X} {play.Y}
             0.55 up {play.X} {play.Y}
+            {script}
             """));
-        var shot = scratch.File($"level{level}-{width}x{height}.png");
-        var result = DesktopRunner.Run(display.Name, [
+        var arguments = new List<string>
+        {
             "--data-dir", data, "--window", $"{width}x{height}", "--fps", "0", "--fixed-delta", "0.02", "--seed", "7",
-            "--open", "campaign", "--quality", quality, "--input-script", script, "--quit-after", "3.2", "--screenshot", $"{shot}@3"]);
+            "--open", "campaign", "--quality", quality, "--input-script", start,
+            "--quit-after", (times[^1] + 0.2).ToString(CultureInfo.InvariantCulture),
+        };
+        var shots = new string[times.Length];
+        for (int i = 0; i < times.Length; i++)
+        {
+            shots[i] = scratch.File(string.Create(CultureInfo.InvariantCulture, $"level{level}-{width}x{height}-{quality}-{i}.png"));
+            arguments.AddRange(["--screenshot", string.Create(CultureInfo.InvariantCulture, $"{shots[i]}@{times[i]}")]);
+        }
+
+        var result = DesktopRunner.Run(display.Name, [.. arguments]);
         Assert.True(result.ExitCode == 0, result.Transcript);
         Assert.DoesNotContain("[ERR]", result.Output);
-        return Screenshot.Load(shot);
+        var pictures = new Screenshot[shots.Length];
+        for (int i = 0; i < shots.Length; i++)
+        {
+            pictures[i] = Screenshot.Load(shots[i]);
+        }
+
+        return pictures;
     }
 
     /// <summary>
