@@ -8,6 +8,7 @@ internal static partial class ToolRegistry
         Tools.Register("load", Load.LoadTool.Run);
         Tools.Register("crash", Load.CrashTool.Run);
         Tools.Register("shots", Game.ShotCountTool.Run);
+        Tools.Register("upgrade-shots", Game.UpgradeShotsTool.Run);
         Tools.Register("duel", Game.DuelRateTool.Run);
         Tools.Register("pitch", Game.PitchTool.Run);
         Tools.Register("economy", Game.EconomyTool.Run);

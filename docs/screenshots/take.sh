@@ -31,14 +31,14 @@ run 10 --open campaign --quit-after 3.1 --screenshot "$out/level.png@3" <<'S'
 0.55 up 270 595
 S
 
-# The first level's box pulled 184 pixels down lands in its hole (the window tests' pull).
+# The first level's box pulled 85 pixels down lands in its hole (the window tests' pull at the upgrades' level 0).
 run 1 --open campaign --quit-after 11.6 --screenshot "$out/hit.png@5.95" --screenshot "$out/level-done.png@7.6" \
   --screenshot "$out/result.png@11.5" <<'S'
 0.50 down 270 595
 0.55 up 270 595
 1.50 down 270 480
-2.30 move 270 664
-3.10 up 270 664
+2.30 move 270 565
+3.10 up 270 565
 S
 
 # Enter on the duel screen finds a match: the search, then (with seed 7) the race from 7.5 s.

@@ -19,7 +19,7 @@ namespace SlingStack.Game.Play;
 public sealed class PlaySession : IDisposable
 {
     /// <param name="openScreen">A start screen's short name, as <c>--open</c> gives it; null for the home screen.</param>
-    /// <param name="dismissNamePanel">Close the rename panel that a newcomer's first start opens, as a player who only wants to play would.</param>
+    /// <param name="dismissNamePanel">Close the rename panel that a newcomer's first start opens, and the rating prompt, as a player who only wants to play would.</param>
     /// <param name="backend">The backend to play against (a server's, say); null for the embedded one, reachable when <paramref name="online"/>.</param>
     /// <param name="setUp">What a host sets on the world before the play scene is built (a command-line choice).</param>
     public PlaySession(HeadlessHostOptions? options = null, bool online = false, string? openScreen = null, bool dismissNamePanel = true, Func<HeadlessHost, OnlineBackend>? backend = null, Action<Engine.Runtime.World>? setUp = null)
@@ -67,6 +67,12 @@ public sealed class PlaySession : IDisposable
             // A newcomer meets the rename panel first; a player who only wants to play closes it
             // (as its close button does, without a click sound or frames that would shift the tests' timing).
             Name.ClosePanel();
+        }
+
+        if (dismissNamePanel && scene.Find("Rate Panel") is { ActiveSelf: true } rating)
+        {
+            // At every fourth finished level the rating prompt asks first; a player who only wants to play says "Not now".
+            rating.SetActive(false);
         }
     }
 

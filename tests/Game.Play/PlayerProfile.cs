@@ -28,6 +28,21 @@ public sealed record PlayerProfile(string Name, float PullError, float AimError,
     /// </summary>
     public static PlayerProfile Learner { get; } = new("learner", 0.012f, 0f, LookSeconds: 1f, HoldSeconds: 0.5f) { Learns = true, SightError = 0.2f };
 
+    /// <summary>
+    /// Misses the wanted finger height by this spread in screen pixels instead of by a spread of pull: the same
+    /// hand pulls further wrong on a sling whose drag is more sensitive (the Assist upgrade's lower steps). 0: off.
+    /// </summary>
+    public float PixelError { get; init; }
+
+    /// <summary>A hand's shake while it holds the pull, pixels a frame; it lets go mid-shake, not once the box has settled. 0: off.</summary>
+    public float Tremor { get; init; }
+
+    /// <summary>
+    /// A person with a mouse: about ±5 pixels off the height it wants and a 2-pixel shake while it holds for half a
+    /// second, letting go wherever the shake is; to see what the sling upgrades are worth.
+    /// </summary>
+    public static PlayerProfile Hand { get; } = new("hand", 0f, 0.1f, LookSeconds: 0.6f, HoldSeconds: 0.5f) { PixelError = 5f, Tremor = 2f };
+
     /// <summary>No error and no pause at all, for tests that need a shot to land.</summary>
     public static PlayerProfile Exact { get; } = new("exact", 0f, 0f);
 }

@@ -105,14 +105,27 @@ public sealed partial class SimulatedPlayer(PlaySession session, PlayerProfile p
             finger = new Vector2(MathF.Round(finger.X), MathF.Round(finger.Y));
         }
 
+        if (Profile.PixelError > 0f)
+        {
+            finger.Y += Gaussian() * Profile.PixelError;
+        }
+
         host.MoveTo(finger, 12);
         if (Profile.Learns && Session.StopMarker.visibility > 0f)
         {
             AimWithMarker(model.targetZ + aim);
         }
 
-        host.RunUntil(() => MathF.Abs(Session.Box.Transform.Position.Z - Session.Sling.dragPos.Z) < 1e-4f, 90);
-        Pause(Profile.HoldSeconds);
+        if (Profile.Tremor > 0f)
+        {
+            Shake(finger);
+        }
+        else
+        {
+            host.RunUntil(() => MathF.Abs(Session.Box.Transform.Position.Z - Session.Sling.dragPos.Z) < 1e-4f, 90);
+            Pause(Profile.HoldSeconds);
+        }
+
         host.Release();
         var result = FollowShot(boxesBefore);
         if (Profile.Learns)
@@ -121,6 +134,17 @@ public sealed partial class SimulatedPlayer(PlaySession session, PlayerProfile p
         }
 
         return result;
+    }
+
+    /// <summary>Holds the finger around <paramref name="finger"/> for the hold time, shaking a little every frame.</summary>
+    private void Shake(Vector2 finger)
+    {
+        var host = Session.Host;
+        int frames = Math.Max(1, (int)MathF.Ceiling(Profile.HoldSeconds / host.Options.FrameDelta));
+        for (int i = 0; i < frames; i++)
+        {
+            host.MoveTo(finger with { Y = finger.Y + (Gaussian() * Profile.Tremor) });
+        }
     }
 
     /// <summary>Runs frames until the shot is decided, noting when the box stopped and when the shot ended.</summary>

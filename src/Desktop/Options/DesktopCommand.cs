@@ -174,6 +174,18 @@ public static class DesktopCommand
             Description = "Folder the avatar's picture browser shows (default: the user's Pictures folder)",
         };
 
+        var storeDelay = new Option<float?>("--store-delay")
+        {
+            Description = "Seconds the desktop store takes to report a paid purchase to the game (default 0.3)",
+        };
+        storeDelay.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is { } d && (d < 0f || d > 3600f || !float.IsFinite(d)))
+            {
+                r.AddError("--store-delay needs seconds from 0 to 3600");
+            }
+        });
+
         var ads = new Option<AdMode>("--ads")
         {
             Description = "The ad network: house (the game's own ads, shown), off (no fill) or fail (initialisation and loads fail)",
@@ -193,7 +205,7 @@ public static class DesktopCommand
 
         var command = new RootCommand("SlingStack, a casual 3D slingshot game")
         {
-            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, ads, skipLoading, dumpAudio,
+            dataDir, seed, window, fps, quitAfter, fixedDelta, screenshots, inputScript, recordInput, demo, font, safeArea, open, server, offline, quality, deviceModel, picturesDir, storeDelay, ads, skipLoading, dumpAudio,
         };
         command.Validators.Add(r =>
         {
@@ -227,6 +239,7 @@ public static class DesktopCommand
                 Quality = parse.GetValue(quality),
                 DeviceModel = parse.GetValue(deviceModel),
                 PicturesDir = parse.GetValue(picturesDir),
+                StoreDelay = parse.GetValue(storeDelay),
                 DumpAudio = parse.GetValue(dumpAudio),
                 Ads = parse.GetValue(ads),
                 SkipLoading = parse.GetValue(skipLoading),

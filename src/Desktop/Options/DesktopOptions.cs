@@ -60,6 +60,9 @@ public sealed record DesktopOptions
     /// <summary>Device model the game believes it runs on (to try a phone's model); null for this machine's.</summary>
     public string? DeviceModel { get; init; }
 
+    /// <summary>Seconds the desktop store takes to report a paid purchase; null for its default.</summary>
+    public float? StoreDelay { get; init; }
+
     /// <summary>Open the play scene at once, without the loading scene and its app-open ad (scripted runs timed from the home screen).</summary>
     public bool SkipLoading { get; init; }
 

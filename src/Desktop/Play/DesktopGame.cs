@@ -47,6 +47,13 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
             world.Services.Set(new PicturesFolder(Path.GetFullPath(pictures)));
         }
 
+        if (options.StoreDelay is { } delay)
+        {
+            var store = new DesktopStore(world, delay);
+            world.Services.Set<IStorePurchases>(store);
+            world.Services.SetOwned(store);
+        }
+
         if (options.OpenScreen is { } screen)
         {
             world.Services.Set(new StartScreenRequest(screen));

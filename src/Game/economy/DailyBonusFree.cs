@@ -16,6 +16,9 @@ public sealed class DailyBonusFree : Behaviour
 {
     public const string DateFormat = "yyyyMMdd";
 
+    /// <summary>The bonus claimed with a rewarded video pays this many times the amount.</summary>
+    public const int VideoMultiple = 3;
+
     private const float NewcomerDelay = 60f;
 
     private static readonly WaitSeconds WaitSecond = Wait.Seconds(1f);
@@ -30,10 +33,37 @@ public sealed class DailyBonusFree : Behaviour
     public SceneObject? noteWanningOut;
     public SceneObject? posSpawn;
 
+    /// <summary>Claims the day's bonus times <see cref="VideoMultiple"/> after a rewarded video (its first press shows the video).</summary>
+    public Button? videoButton;
+
     // One re-evaluation pending at a time is all the newcomer rule needs.
     private bool recheckPending;
 
-    public string LastClaimDateKey => "DailyReward_LastDate_" + rewardID;
+    // The once-a-second check allocates nothing: the key is made once, the stored date read again only when its
+    // text changed, and the captions written only when what they show changed.
+    private string? keyFor;
+    private string lastClaimKey = string.Empty;
+    private string? storedText;
+    private DateTime? storedDate;
+    private int shownAmount = -1;
+    private bool? shownClaimed;
+    private int shownSeconds = -1;
+    private string? shownText;
+    private readonly char[] countdown = new char[16];
+
+    public string LastClaimDateKey
+    {
+        get
+        {
+            if (!ReferenceEquals(keyFor, rewardID))
+            {
+                keyFor = rewardID;
+                lastClaimKey = "DailyReward_LastDate_" + rewardID;
+            }
+
+            return lastClaimKey;
+        }
+    }
 
     /// <summary>True while today's bonus (or, after the clock went back across midnight, tomorrow's) is taken.</summary>
     public bool ClaimedToday
@@ -41,8 +71,7 @@ public sealed class DailyBonusFree : Behaviour
         get
         {
             var today = World!.WallClock.LocalNow.Date;
-            string stored = World.Preferences.GetString(LastClaimDateKey, string.Empty);
-            return stored == Format(today) || stored == Format(today.AddDays(1));
+            return StoredDate() is { } stored && (stored == today || stored == today.AddDays(1));
         }
     }
 
@@ -50,17 +79,27 @@ public sealed class DailyBonusFree : Behaviour
     {
         CheckDailyState();
         actionButton?.OnClick.Add(OnClaimButtonClicked);
+        videoButton?.OnClick.Add(OnVideoClaim);
         StartRoutine(EverySecond());
     }
 
     public void CheckDailyState() => CheckDailyState(IAPBuy.IsNewcomer);
+
+    // A countdown that was hidden at the last tick is written the frame it shows again.
+    protected override void OnUpdate()
+    {
+        if (shownSeconds < 0 && countdownText is { } text && text.SceneObject.ActiveInHierarchy)
+        {
+            UpdateCountdownText();
+        }
+    }
 
     /// <summary>Time until the bonus can next be claimed: the next local midnight, one day later while tomorrow's is taken.</summary>
     public TimeSpan Remaining()
     {
         var now = World!.WallClock.LocalNow;
         var next = now.Date.AddDays(1);
-        if (World.Preferences.GetString(LastClaimDateKey, string.Empty) == Format(next))
+        if (StoredDate() == next)
         {
             next = next.AddDays(1);
         }
@@ -71,10 +110,20 @@ public sealed class DailyBonusFree : Behaviour
 
     public void UpdateCountdownText()
     {
-        if (countdownText is not null)
+        // Written only while it shows.
+        if (countdownText is { } text && text.SceneObject.ActiveInHierarchy)
         {
             var remaining = Remaining();
-            countdownText.text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+            int seconds = (int)remaining.TotalSeconds;
+            if (seconds != shownSeconds || !ReferenceEquals(text.text, shownText))
+            {
+                shownSeconds = seconds;
+                text.text = shownText = Countdown(seconds / 3600, seconds / 60 % 60, seconds % 60);
+            }
+        }
+        else
+        {
+            shownSeconds = -1;
         }
 
         if (!ClaimedToday)
@@ -84,7 +133,21 @@ public sealed class DailyBonusFree : Behaviour
     }
 
     /// <summary>Stores today's date and pays the bonus in one flush; a second press on the same day pays nothing.</summary>
-    public void OnClaimButtonClicked()
+    public void OnClaimButtonClicked() => Claim(1);
+
+    /// <summary>The video button's payout: only on the replay after a watched video, and once for that video.</summary>
+    public void OnVideoClaim()
+    {
+        if (!PubvaneManager.RewardPayable)
+        {
+            return;
+        }
+
+        IAPBuy.Instance?.RewardAdsDone();
+        Claim(VideoMultiple);
+    }
+
+    private void Claim(int times)
     {
         if (ClaimedToday)
         {
@@ -96,9 +159,9 @@ public sealed class DailyBonusFree : Behaviour
         var prefs = World!.Preferences;
         var wallet = CoinManager.Instance;
         prefs.SetString(LastClaimDateKey, Format(World.WallClock.LocalNow.Date));
-        var payout = wallet?.PledgeCoins(RewardAmount.Of(ConfigVersion.adscoin, "adscoin"));
+        var payout = wallet?.PledgeCoins(RewardAmount.Of(ConfigVersion.adscoin, "adscoin") * times);
         prefs.Save();
-        Log.Info("Daily bonus: claimed");
+        Log.Info(times == 1 ? "Daily bonus: claimed" : $"Daily bonus: claimed with a video, {times} times");
         if (payout is not null)
         {
             wallet!.AddCoinOne(payout, posSpawn);
@@ -115,15 +178,32 @@ public sealed class DailyBonusFree : Behaviour
             actionButton.Interactable = !claimed;
         }
 
+        if (videoButton is not null)
+        {
+            videoButton.Interactable = !claimed;
+        }
+
         if (claimed)
         {
-            SetTexts("DONE", "CLAIMED");
+            if (shownClaimed != true)
+            {
+                shownClaimed = true;
+                SetTexts("DONE", "CLAIMED");
+            }
+
             noteWanning?.SetActive(false);
             noteWanningOut?.SetActive(false);
             return;
         }
 
-        SetTexts("+" + RewardAmount.Of(ConfigVersion.adscoin, "adscoin").ToString(CultureInfo.InvariantCulture), "CLAIM");
+        int amount = RewardAmount.Of(ConfigVersion.adscoin, "adscoin");
+        if (shownClaimed != false || amount != shownAmount)
+        {
+            shownClaimed = false;
+            shownAmount = amount;
+            SetTexts("+" + amount.ToString(CultureInfo.InvariantCulture), "CLAIM");
+        }
+
         if (!newcomer)
         {
             noteWanning?.SetActive(true);
@@ -166,4 +246,51 @@ public sealed class DailyBonusFree : Behaviour
     }
 
     private static string Format(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The stored claim date, parsed again only when its text changed.</summary>
+    private DateTime? StoredDate()
+    {
+        string text = World!.Preferences.GetString(LastClaimDateKey, string.Empty);
+        if (!ReferenceEquals(text, storedText))
+        {
+            storedText = text;
+            storedDate = DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date.Date : null;
+        }
+
+        return storedDate;
+    }
+
+    private string Countdown(int hours, int minutes, int seconds)
+    {
+        int n = 0;
+        if (hours >= 100)
+        {
+            n = Digits(hours / 100, n);
+        }
+
+        n = Two(hours % 100, n);
+        countdown[n++] = ':';
+        n = Two(minutes, n);
+        countdown[n++] = ':';
+        n = Two(seconds, n);
+        return new string(countdown, 0, n);
+    }
+
+    private int Two(int value, int n)
+    {
+        countdown[n] = (char)('0' + (value / 10));
+        countdown[n + 1] = (char)('0' + (value % 10));
+        return n + 2;
+    }
+
+    private int Digits(int value, int n)
+    {
+        if (value >= 10)
+        {
+            n = Digits(value / 10, n);
+        }
+
+        countdown[n] = (char)('0' + (value % 10));
+        return n + 1;
+    }
 }

@@ -1,13 +1,15 @@
 using System.Collections;
+using System.Globalization;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
+using SlingStack.Engine.UI;
 using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Economy;
 
 /// <summary>
 /// Holds the progress counter the whole game reads: 1 on a fresh install (the newcomer phase), one
-/// more at every level end. The store purchase and the rewarded coins arrive with the purchases.
+/// more at every level end; and grants the coin pack bought in the store, its amount and a fifth more.
 /// </summary>
 public sealed class IAPBuy : Behaviour
 {
@@ -18,7 +20,17 @@ public sealed class IAPBuy : Behaviour
 
     private static readonly WaitSeconds WaitRewardDone = Wait.Seconds(0.02f);
 
+    public Text? iapCoinShow;
+    public Text? iapCoinShowBonus;
+    public SceneObject? posSpawnCoin;
+
     public static IAPBuy? Instance { get; private set; }
+
+    /// <summary>The coin pack's amount, from the remote values, made safe.</summary>
+    public static int PackCoins => RewardAmount.Of(ConfigVersion.iapcoin, "iapcoin");
+
+    /// <summary>A fifth of the pack on top, rounded to the nearest coin (a fifth of a whole number never ends in a half).</summary>
+    public static int PackBonus => (PackCoins + 2) / 5;
 
     /// <summary>True while the player is in the newcomer phase.</summary>
     public static bool IsNewcomer => _firstOpen == 1;
@@ -47,6 +59,9 @@ public sealed class IAPBuy : Behaviour
         prefs.Save();
     }
 
+    /// <summary>The coin pack: its coins and bonus fly in from the pack's card, pending in the wallet from the first one.</summary>
+    public void IAPCoin() => CoinManager.Instance?.AddCoinOne(PackCoins + PackBonus, posSpawnCoin);
+
     internal static void ResetStatics()
     {
         _firstOpen = 1;
@@ -60,7 +75,19 @@ public sealed class IAPBuy : Behaviour
         _firstOpen = World!.Preferences.GetInt(FirstOpenKey, 1);
     }
 
-    protected override void OnStart() => PubvaneManager._rewardDone = false;
+    protected override void OnStart()
+    {
+        PubvaneManager._rewardDone = false;
+        if (iapCoinShow is not null)
+        {
+            iapCoinShow.text = "+" + PackCoins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (iapCoinShowBonus is not null)
+        {
+            iapCoinShowBonus.text = "+" + PackBonus.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     protected override void OnDestroyed()
     {

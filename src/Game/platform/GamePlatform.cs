@@ -36,6 +36,14 @@ public static class GamePlatform
             services.SetOwned(analytics);
         }
 
+        if (services.Get<IStorePurchases>() is null)
+        {
+            // Owned, so a payment still being written reaches the disk when the world shuts down.
+            var store = new DesktopStore(world);
+            services.Set<IStorePurchases>(store);
+            services.SetOwned(store);
+        }
+
         Add<IRemoteConfigService>(world, static w => new BackendRemoteConfig(w.Services.Require<OnlineBackend>(), w.WallClock));
         // A host that names no ad mode gets a network without fill, so nothing covers its screens.
         Add(world, static _ => new HouseAdNetwork(AdMode.Off));
@@ -80,6 +88,8 @@ public static class GamePlatform
 
     /// <summary>Sends the event log to the backend; the play scene runs a pass now and then.</summary>
     public static AnalyticsUploader Uploader(World world) => Get<AnalyticsUploader>(world);
+
+    public static IStorePurchases Store(World world) => Get<IStorePurchases>(world);
 
     private static T Get<T>(World world)
         where T : class

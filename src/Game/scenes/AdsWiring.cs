@@ -33,7 +33,7 @@ public static class AdsWiring
         parts.AdManager = scene.CreateObject("Pubvane Manager").AddComponent<PubvaneManager>(m =>
         {
             m.callAds = ads;
-            m.adRewardButton = [parts.NotEnoughCoin.WatchVideo];
+            m.adRewardButton = [parts.NotEnoughCoin.WatchVideo, parts.Store.WatchVideo, parts.Shop.Bonus.Video];
         });
         parts.LevelManager._bannerTop = parts.Banner;
     }

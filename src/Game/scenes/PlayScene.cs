@@ -89,11 +89,21 @@ public sealed class PlayScene(Scene scene, PlayLayers layers)
 
     public Button SettingsButton { get; set; } = null!;
 
-    public Popup Upgrades { get; set; } = null!;
+    public UpgradePanel Upgrades { get; set; } = null!;
+
+    public Economy.SlingUpgrade SlingUpgrade { get; set; } = null!;
 
     public ShopTab Shop { get; set; } = null!;
 
     public DailyRewardPanel DailyRewards { get; set; } = null!;
+
+    public StorePanel Store { get; set; } = null!;
+
+    public RatePanel Rate { get; set; } = null!;
+
+    public Economy.RateController Rating { get; set; } = null!;
+
+    public Economy.IAPManager Purchases { get; set; } = null!;
 
     public Economy.DailyReward Calendar { get; set; } = null!;
 

@@ -42,6 +42,8 @@ public static class PlayScreensBuilder
         // After every panel: the popups cover them, and the top row (coin counter, gear) shows over all of them.
         parts.Upgrades = UpgradePopupBuilder.Build(safe);
         parts.DailyRewards = DailyRewardPanelBuilder.Build(safe);
+        parts.Store = StorePanelBuilder.Build(safe);
+        parts.Rate = RatePanelBuilder.Build(safe);
         parts.NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(safe);
         parts.CheckInternet = NoticeBuilder.Build(safe);
         parts.CoinBar = CoinBarBuilder.Build(safe);

@@ -13,5 +13,5 @@ public sealed record ShopTab(
     Button StoreEntry,
     Text StoreLine);
 
-/// <summary>The free bonus's card: the amount, the countdown, the claim button and its caption, the attention mark.</summary>
-public sealed record FreeBonusCard(SceneObject Root, Text Amount, Text Countdown, Button Claim, Text ClaimCaption, SceneObject Mark, SceneObject CoinSpawn);
+/// <summary>The free bonus's card: the amount, the countdown, the claim button and its caption, the attention mark, and the claim with a video.</summary>
+public sealed record FreeBonusCard(SceneObject Root, Text Amount, Text Countdown, Button Claim, Text ClaimCaption, SceneObject Mark, SceneObject CoinSpawn, Button Video);

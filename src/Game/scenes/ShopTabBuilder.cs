@@ -72,10 +72,12 @@ public static class ShopTabBuilder
         amount.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-70, -15);
         var countdown = UiKit.Label(t, "Countdown", string.Empty, new Vector2(380, 56), 36f, UiPalette.MutedInk, HorizontalAlignment.Left);
         countdown.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-70, -75);
-        var claim = UiKit.Button(t, "Bonus Claim", "CLAIM", new Vector2(260, 130), UiPalette.Success);
-        claim.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(300, 0);
+        var claim = UiKit.Button(t, "Bonus Claim", "CLAIM", new Vector2(260, 110), UiPalette.Success);
+        claim.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(300, 42);
+        var video = UiKit.Button(t, "Bonus Video", "×" + Economy.DailyBonusFree.VideoMultiple.ToString(System.Globalization.CultureInfo.InvariantCulture) + " with a video", new Vector2(260, 80), UiPalette.Accent);
+        video.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(300, -62);
         var caption = claim.GetComponentInChildren<Text>(includeInactive: true)!;
         var mark = Mark(card.Transform);
-        return new FreeBonusCard(card.SceneObject, amount, countdown, claim, caption, mark, icon.SceneObject);
+        return new FreeBonusCard(card.SceneObject, amount, countdown, claim, caption, mark, icon.SceneObject, video);
     }
 }

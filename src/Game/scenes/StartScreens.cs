@@ -16,6 +16,8 @@ public static class StartScreens
         (Home, static _ => { }),
         ("shop", static p => p.ButtonHome.OnButtonClicked(0)),
         ("daily", static p => { p.ButtonHome.OnButtonClicked(0); p.DailyRewards.Root.SetActive(true); }),
+        ("upgrades", static p => { p.ButtonHome.OnButtonClicked(0); p.SlingUpgrade.ShowUpdatePanel(); }),
+        ("store", static p => { p.ButtonHome.OnButtonClicked(0); p.Store.Root.SetActive(true); }),
         ("ranks", static p => p.ButtonHome.OnButtonClicked(2)),
         ("campaign", static p => p.ButtonHome.CampainAT()),
         ("duel", static p => p.Home.HomeTab.DuelEntry.OnClick.Invoke()),

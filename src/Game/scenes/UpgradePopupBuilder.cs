@@ -6,21 +6,76 @@ using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Scenes;
 
-/// <summary>The sling upgrade panel: a modal card that pops in, with what the upgrades will do and a Close button; hidden at start.</summary>
+/// <summary>
+/// The sling upgrade panel: a modal card that pops in with a row for each upgrade (what it does, nine level
+/// marks, the buy button with its cost, the reset button with its refund) and Close; hidden at start.
+/// </summary>
 public static class UpgradePopupBuilder
 {
-    public static Popup Build(Transform parent)
+    private const float MarkSize = 56f;
+
+    public static UpgradePanel Build(Transform parent)
     {
         var root = UiKit.Node(parent, "Upgrade Panel", Vector2.Zero);
         root.RectTransform()!.Stretch();
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.7f)).raycastTarget = true;
-        var card = HubKit.ComingCard(root.Transform, UiIcon.ArrowRight, UiPalette.Primary, "Sling upgrades", "Smooth and Assist steady your sling, bought step by step with coins.");
-        card.SceneObject.RectTransform()!.SizeDelta = new Vector2(860, 800);
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(960, 1240));
         card.SceneObject.AddComponent<ScaleUp>();
-        var close = UiKit.Button(card.Transform, "Close Button", "Close", new Vector2(380, 130), UiPalette.Primary);
-        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -300);
+        var t = card.Transform;
+        UiKit.Label(t, "Title", "Sling upgrades", new Vector2(800, 110), 72f, UiPalette.Ink).SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 520);
+        var smooth = Row(t, "Smooth", "Smooth", "The box follows your finger more softly, so a shaky hand shakes it less.", 250f);
+        var assist = Row(t, "Assist", "Assist", "The same finger travel pulls the sling less far, for a finer aim.", -170f);
+        var close = UiKit.Button(t, "Close Button", "Close", new Vector2(380, 120), UiPalette.Primary);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -505);
         root.AddComponent<HidePopup>(h => h.button = close);
         root.SetActive(false);
-        return new Popup(root, close);
+        return new UpgradePanel(root, close, smooth, assist, MarkTemplate());
+    }
+
+    private static UpgradeRow Row(Transform card, string name, string title, string line, float y)
+    {
+        var row = UiKit.Panel(card, name + " Row", new Vector2(880, 380), Color.White);
+        row.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, y);
+        var t = row.Transform;
+        UiKit.Label(t, "Name", title, new Vector2(400, 80), 58f, UiPalette.Ink, HorizontalAlignment.Left)
+            .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-200, 135);
+        UiKit.Label(t, "Line", line, new Vector2(800, 100), 34f, UiPalette.MutedInk, HorizontalAlignment.Left)
+            .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 50);
+
+        // Nine slots show where the marks go; the marks fill them from the left.
+        const float spacing = 14f;
+        float width = (9 * MarkSize) + (8 * spacing);
+        var slots = UiKit.Node(t, "Slots", new Vector2(width, MarkSize));
+        slots.RectTransform()!.AnchoredPosition = new Vector2(-(880 - width) / 2f + 20f, -40);
+        slots.AddComponent<HorizontalLayoutGroup>(g => g.spacing = spacing);
+        for (int i = 0; i < 9; i++)
+        {
+            UiKit.Panel(slots.Transform, "Slot", new Vector2(MarkSize, MarkSize), UiPalette.Track, radius: 14).raycastTarget = false;
+        }
+
+        var marks = UiKit.Node(t, name + " Levels", new Vector2(width, MarkSize));
+        marks.RectTransform()!.AnchoredPosition = slots.RectTransform()!.AnchoredPosition;
+        marks.AddComponent<HorizontalLayoutGroup>(g => g.spacing = spacing);
+
+        var buy = UiKit.Button(t, "Upgrade " + name, "-10", new Vector2(330, 110), UiPalette.Success);
+        buy.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-200, -130);
+        var reset = UiKit.Button(t, "Reset " + name, "+0", new Vector2(330, 110), UiPalette.Accent);
+        reset.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(200, -130);
+        return new UpgradeRow(buy, Caption(buy), reset, Caption(reset), marks);
+    }
+
+    private static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;
+
+    private static SceneObject MarkTemplate()
+    {
+        var template = UiObjects.CreateTemplate("Level Mark");
+        template.RectTransform()!.SizeDelta = new Vector2(MarkSize, MarkSize);
+        template.AddComponent<Image>(i =>
+        {
+            i.sprite = ProceduralSprites.Star();
+            i.color = DonePanelBuilder.StarColor;
+            i.raycastTarget = false;
+        });
+        return template;
     }
 }

@@ -173,7 +173,16 @@ public sealed partial class SlingshotLinear3D : Behaviour
         float a = ((pointerY - mouseDownPos.Y) / screenHeight * dragScreenFactor) + (dragStartBoxZ - barStartPos.Z);
         a = Math.Clamp(a, -maxDistance, maxDistance);
         dragPos = new Vector3(barStartPos.X, barStartPos.Y, barStartPos.Z + a);
-        box.Transform.Position = ShotMath.SmoothDamp(box.Transform.Position, dragPos, ref boxSmoothVelocity, smoothSlingUpdate, Clock.DeltaTime);
+        var next = ShotMath.SmoothDamp(box.Transform.Position, dragPos, ref boxSmoothVelocity, smoothSlingUpdate, Clock.DeltaTime);
+        if (!wasAttachedWhileDragging && BarTouchZ() is { } touch && box.Transform.Position.Z >= touch && next.Z < touch)
+        {
+            // A drag this quick would carry the box through the bar between two physics steps, unseen by its
+            // sensor; the box stops on the bar this frame, so the bar catches it and follows from the next.
+            next.Z = touch;
+            boxSmoothVelocity = Vector3.Zero;
+        }
+
+        box.Transform.Position = next;
 
         if (!wasAttachedWhileDragging)
         {
@@ -190,6 +199,19 @@ public sealed partial class SlingshotLinear3D : Behaviour
         float pull = ShotMath.PullFraction(barStartPos.Z, barPos.Z, maxDistance);
         currentForceValue = ShotMath.PullDisplay(barStartPos.Z, barPos.Z, maxDistance, maxForceDisplay);
         ShowForce(currentForceValue, pull);
+    }
+
+    /// <summary>Where the box root stands when its back just overlaps the bar's front; null without both colliders.</summary>
+    private float? BarTouchZ()
+    {
+        if (box?.GetComponent<BoxCollider>() is not { } boxCollider || bar?.GetComponent<BoxCollider>() is not { } barCollider)
+        {
+            return null;
+        }
+
+        const float overlap = 0.02f;
+        float boxBack = (boxCollider.size.Z / 2f) - boxCollider.center.Z;
+        return bar.Transform.Position.Z + barCollider.center.Z + (barCollider.size.Z / 2f) + boxBack - overlap;
     }
 
     public void Release()

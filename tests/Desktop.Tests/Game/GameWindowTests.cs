@@ -13,9 +13,9 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 {
     /// <summary>
     /// How far down the finger moves, as a share of the window's height, for the first level's box to stop
-    /// over its hole (tried in the window: 182 to 186 pixels of 960 land it).
+    /// over its hole at the sling upgrades' level 0: the 184 pixels of 960 tried at the old drag factor of 6.02, times 6.02 / 13.04.
     /// </summary>
-    private const float FirstLevelPull = 184f / 960f;
+    private const float FirstLevelPull = 85f / 960f;
 
     private readonly ScratchFolder scratch = new();
 

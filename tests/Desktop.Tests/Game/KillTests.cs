@@ -20,7 +20,7 @@ public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : I
     private const string PlayerName = "Kilo Tester";
 
     /// <summary>Pull of the first level's box as a share of the window's height (as the window test finds it).</summary>
-    private const float FirstLevelPull = 184f / 960f;
+    private const float FirstLevelPull = 85f / 960f;
 
     /// <summary>
     /// A switch's save is handed to the store's writer and lands within milliseconds; a kill sooner than this after

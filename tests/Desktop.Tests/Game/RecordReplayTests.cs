@@ -14,7 +14,7 @@ namespace SlingStack.Desktop.Tests.Game;
 public sealed class RecordReplayTests(XvfbDisplay display) : IDisposable
 {
     /// <summary>Pull of the first level's box as a share of the window's height (as the window test finds it).</summary>
-    private const float FirstLevelPull = 184f / 960f;
+    private const float FirstLevelPull = 85f / 960f;
 
     private const string QuitAfter = "24";
 

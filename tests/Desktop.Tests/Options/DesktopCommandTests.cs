@@ -18,7 +18,7 @@ public sealed class DesktopCommandTests
     [InlineData("--record-input", "/no/such/folder/session.txt", "--record-input cannot write \"/no/such/folder/session.txt\": its folder does not exist")]
     [InlineData("--record-input", "/tmp", "--record-input cannot write \"/tmp\": it needs a file name")]
     [InlineData("--demo", "nothing", "Unknown demo \"nothing\"; known demos: audio")]
-    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, daily, ranks, campaign, duel, settings, profile, leaderboard, monochord, coins")]
+    [InlineData("--open", "attic", "Unknown screen \"attic\"; known screens: home, shop, daily, upgrades, store, ranks, campaign, duel, settings, profile, leaderboard, monochord, coins")]
     [InlineData("--ads", "many", "Unknown ad mode \"many\"; known modes: house, off, fail")]
     [InlineData("--quality", "ultra", "Unknown quality \"ultra\"; known qualities: low, medium, high")]
     [InlineData("--seed", "many", "many")]

@@ -43,6 +43,7 @@ public sealed class PlayView : IDisposable
         Gear = TopBarBuilder.Build(canvas.Transform);
         CoinBar = CoinBarBuilder.Build(canvas.Transform);
         Settings = SettingsPanelBuilder.Build(canvas.Transform, [Gear]);
+        Store = StorePanelBuilder.Build(canvas.Transform);
         NotEnoughCoin = NotEnoughCoinPopupBuilder.Build(canvas.Transform);
         uiScale = canvas.ScaleFactor;
 
@@ -53,6 +54,8 @@ public sealed class PlayView : IDisposable
         Home.Duel.Root.SetActive(true);
         Settings.Root.SetActive(true);
         Profile.Root.SetActive(true);
+        Store.Root.SetActive(true);
+        Store.Dialog.Root.SetActive(true);
         NotEnoughCoin.Root.SetActive(true);
         host.RunSeconds(1f);
     }
@@ -72,6 +75,9 @@ public sealed class PlayView : IDisposable
     public HomePanel Home { get; }
 
     public DonePanel Done { get; }
+
+    /// <summary>The coin store and its purchase dialog, both shown.</summary>
+    public StorePanel Store { get; }
 
     /// <summary>The shop tab's rows.</summary>
     public ShopTab Shop { get; }

@@ -28,6 +28,7 @@ public sealed class DailyBonusTests : IDisposable
         // Local time two hours ahead of UTC.
         var local = Day + TimeSpan.Parse(localTime, System.Globalization.CultureInfo.InvariantCulture);
         using var session = new ShopSession(folder, local.AddHours(-2), TimeSpan.FromHours(2));
+        session.OpenShop();
         Assert.Equal(shown, session.Bonus.countdownText!.text);
     }
 
@@ -76,6 +77,7 @@ public sealed class DailyBonusTests : IDisposable
     {
         // 00:30 local on 3 March, an hour ahead of UTC.
         using var session = new ShopSession(folder, Day.AddHours(23.5), TimeSpan.FromHours(1));
+        session.OpenShop();
         session.Bonus.OnClaimButtonClicked();
 
         session.Host.WallClock.Advance(TimeSpan.FromHours(utcHours));

@@ -152,7 +152,8 @@ public sealed class LevelEndTests : IDisposable
         float ended = session.Host.Time;
         Assert.True(session.Host.RunUntil(() => session.Level.panelDoneLevel!.ActiveSelf, 400));
 
-        Assert.InRange(session.Host.Time - ended, 0.07f + 3f - Frame, 0.07f + 3f + Frame + 0.001f);
+        // The pause and the wait each end on the first whole frame at or past them.
+        Assert.InRange(session.Host.Time - ended, 0.07f + 3f - Frame, 0.07f + 3f + (2 * Frame) + 0.001f);
         Assert.True(session.Host.LogCapture.Contains("The level's result is not on disk yet; the result panel opens anyway", LogLevel.Warning));
         Assert.True(session.Host.LogCapture.Contains("Preferences could not be saved", LogLevel.Error));
     }

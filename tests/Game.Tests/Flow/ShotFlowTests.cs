@@ -46,7 +46,8 @@ public sealed class ShotFlowTests : IDisposable
 
         Assert.Equal(ShotResult.Miss, player.Shoot(aimOffset: -3f));
         Assert.True(session.Host.LogCapture.Contains("❌ MISS"));
-        Assert.InRange(player.LastOutcomeTime - player.LastStopTime, 0.5f, 0.62f);
+        // The rest check reads the box every 0.1 s and counts the slide's last crawl as rest, so up to a check early.
+        Assert.InRange(player.LastOutcomeTime - player.LastStopTime, 0.4f, 0.62f);
 
         float missAt = player.LastOutcomeTime;
         Assert.True(session.Host.RunUntil(() => !session.BoxManager.isResetting, 100));

@@ -117,13 +117,14 @@ public sealed class PullControlsTests
     }
 
     private static (Vector2 Press, float Height, float Factor, float Dt) Geometry(PlaySession session) =>
-        (session.Sling.dragArea!.ScreenRect.Center, session.Host.Options.ScreenHeight, 3.26f * MathF.Pow(0.13f, -0.301f), session.Host.Options.FrameDelta);
+        (session.Sling.dragArea!.ScreenRect.Center, session.Host.Options.ScreenHeight, 3.26f * MathF.Pow(Game.Economy.SlingUpgrade.STEP, -0.301f), session.Host.Options.FrameDelta);
 
     private static Launch Play(Action<PlaySession> pull)
     {
         using var session = new PlaySession();
         Assert.True(session.StartLevel(1));
-        Assert.Equal(0.13f, session.Sling.tocDoKeo);
+        // A new player's sling carries the Assist upgrade's level 0.
+        Assert.Equal(Game.Economy.SlingUpgrade.STEP, session.Sling.tocDoKeo);
         float speed = float.NaN;
         session.Watch(() =>
         {

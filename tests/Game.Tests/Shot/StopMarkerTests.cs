@@ -14,8 +14,8 @@ public sealed class StopMarkerTests : IDisposable
     private Engine.Scenes.SceneObject Marker => session.Host.Scene.FindComponent<StopMarker>()!.marker!;
 
     [Theory]
-    [InlineData(-230f)]
-    [InlineData(-165f)]
+    [InlineData(-106f)]
+    [InlineData(-76f)]
     public void The_marker_shows_where_the_released_box_then_stops(float fingerTravel)
     {
         Assert.True(session.StartLevel(1));
