@@ -28,6 +28,13 @@ public sealed class GameRandom
     /// <summary>A generator seeded from the operating system's entropy, for runs that need not repeat.</summary>
     public static GameRandom FromEntropy() => new(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)));
 
+    /// <summary>
+    /// A generator of its own, seeded from this one's present state and <paramref name="salt"/>, leaving this one
+    /// untouched: for draws made at no fixed frame (when a server answers), which must not shift the draws that a
+    /// replayed session repeats.
+    /// </summary>
+    public GameRandom Fork(ulong salt) => new((((ulong)s0 << 32) | s1) ^ (((ulong)s2 << 32) | s3) ^ salt);
+
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) / ValueSteps;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SlingStack.Engine.Platform;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
@@ -27,6 +28,9 @@ public sealed class LeaderboardItemUI : Behaviour
     public Color rank2Color = DefaultRank2;
     public Color rank3Color = DefaultRank3;
 
+    /// <summary>The stream the background of a row below the third draws from; without one it takes <see cref="R5"/>.</summary>
+    internal GameRandom? Picks { get; set; }
+
     public static string RankText(int rank) => rank switch
     {
         1 => "1st",
@@ -54,7 +58,7 @@ public sealed class LeaderboardItemUI : Behaviour
                 1 => R1,
                 2 => R2,
                 3 => R3,
-                _ => World is { } world && world.Random.Value > 0.5f ? R4 : R5,
+                _ => Picks is { } picks && picks.Value > 0.5f ? R4 : R5,
             };
         }
 

@@ -23,6 +23,7 @@ public sealed class LeaderboardUI : Behaviour
     public const string PvpWinKey = "pvp_win";
     public const float RowDelay = 0.1f;
     public const float PrefetchDelay = 2f;
+    private const ulong PicksSalt = 0x6C65616465726264;
 
     private static readonly WaitSeconds RowWait = Wait.Seconds(RowDelay);
 
@@ -52,6 +53,10 @@ public sealed class LeaderboardUI : Behaviour
     private RoutineHandle? spawning;
     private RoutineHandle? waitingForLogin;
     private bool ownRowShown;
+
+    // The board's draws (a rival's pick, invented scores, row backgrounds) come when the server answers, at no
+    // fixed frame, so they have a stream of their own.
+    private GameRandom picks = new(0);
 
     /// <summary>The rows added so far for the board shown.</summary>
     public IReadOnlyList<SceneObject> Rows => rows;
@@ -119,7 +124,11 @@ public sealed class LeaderboardUI : Behaviour
     {
         ownRowShown = true;
         Log.Info($"Leaderboard {RankhallService.GetStatisticName(currentMode)}: you are {LeaderboardItemUI.RankText(entry.Position + 1)} with {entry.Value}");
-        myRankItem?.SetData(entry.Position + 1, SimpleNameUI.myName, entry.Value, currentMode, ChangeAvatar.CurrentAvatar);
+        if (myRankItem is not null)
+        {
+            myRankItem.Picks = picks;
+            myRankItem.SetData(entry.Position + 1, SimpleNameUI.myName, entry.Value, currentMode, ChangeAvatar.CurrentAvatar);
+        }
     }
 
     /// <summary>Dresses the duel's opponent with a listed player other than this one (when the list holds any other).</summary>
@@ -140,7 +149,7 @@ public sealed class LeaderboardUI : Behaviour
             return;
         }
 
-        var random = World!.Random;
+        var random = picks;
         string? me = GamePlatformBackendPlayer();
         var entry = cachedList[random.Range(0, cachedList.Count)];
         for (int tries = 1; tries < 10 && !IsOther(entry, me); tries++)
@@ -180,6 +189,14 @@ public sealed class LeaderboardUI : Behaviour
         string key = string.IsNullOrEmpty(entry.PlayerId) ? shownName : entry.PlayerId;
         var pick = new GameRandom(unchecked((int)StableHash.Fnv1a32(key)));
         return manager.avatars[pick.Range(0, manager.avatars.Count)];
+    }
+
+    protected override void OnCreated()
+    {
+        if (World is { } world)
+        {
+            picks = world.Random.Fork(PicksSalt);
+        }
     }
 
     protected override void OnStart()
@@ -271,7 +288,7 @@ public sealed class LeaderboardUI : Behaviour
         int score = Stored(mode);
         if (score <= 0)
         {
-            score = World!.Random.Range(invented.Min, invented.MaxExclusive);
+            score = picks.Range(invented.Min, invented.MaxExclusive);
         }
 
         _rankhallService?.SubmitScore(score, mode);
@@ -325,7 +342,11 @@ public sealed class LeaderboardUI : Behaviour
             bool mine = me is not null && entry.PlayerId == me;
             string name = mine ? SimpleNameUI.myName : ShownName(entry);
             var avatar = mine ? ChangeAvatar.CurrentAvatar : StableAvatar(entry, name);
-            row.GetComponent<LeaderboardItemUI>()?.SetData(entry.Position + 1, name, entry.Value, mode, avatar);
+            if (row.GetComponent<LeaderboardItemUI>() is { } item)
+            {
+                item.Picks = picks;
+                item.SetData(entry.Position + 1, name, entry.Value, mode, avatar);
+            }
             yield return RowWait;
         }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using SlingStack.Backend.Contract;
 using SlingStack.Engine.Logging;
+using SlingStack.Engine.Platform;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Platform;
@@ -29,9 +30,22 @@ public sealed class RankhallService : Behaviour
     /// <summary>Seconds between two looks at the network while waiting for it.</summary>
     public float networkRetry = 2f;
 
+    private const ulong PicksSalt = 0x72616E6B68616C6C;
+
+    // A taken name's retry suffix is drawn when the server answers, at no fixed frame: a stream of its own.
+    private GameRandom picks = new(0);
+
     internal static void ResetStatics() => IsLoggedIn = false;
 
     public static string GetStatisticName(GameMode mode) => mode == GameMode.pvp ? Boards.Pvp : Boards.Campaign;
+
+    protected override void OnCreated()
+    {
+        if (World is { } world)
+        {
+            picks = world.Random.Fork(PicksSalt);
+        }
+    }
 
     protected override void OnStart() => StartRoutine(Connect());
 
@@ -161,7 +175,7 @@ public sealed class RankhallService : Behaviour
             if (message.Contains("Name not available", StringComparison.Ordinal))
             {
                 attempts++;
-                tryName = DisplayNameRules.WithSuffix(name, World!.Random.Range(10, 9999));
+                tryName = DisplayNameRules.WithSuffix(name, picks.Range(10, 9999));
                 Log.Info("Name taken, retry: " + tryName);
                 continue;
             }

@@ -220,6 +220,26 @@ public sealed class LeaderboardTests
         Assert.Equal(string.Empty, board.statusText!.text);
     }
 
+    [Fact]
+    public void What_the_board_draws_at_the_server_s_pace_leaves_the_game_s_draws_as_they_were()
+    {
+        // A replayed session repeats the box order and the stars only if nothing timed by the network shares their stream.
+        using var session = OnlineSession.Open(server: null, newcomer: true);
+        var board = Board(session);
+        var random = session.Host.World.Random;
+        Assert.True(session.WaitForLogin());
+        var before = random.GetState();
+
+        // The newcomer's invented scores, a hundred rows' backgrounds and a rival's pick.
+        Assert.True(session.WaitFor(() => board.cachedList.Count > 0 && Submitted(session, "campaign").Count > 0));
+        board.OpenCampaign();
+        session.Host.RunSeconds(11f);
+        Assert.Equal(100, board.Rows.Count);
+        board.SetRandomNPC(null, null);
+
+        Assert.Equal(before, random.GetState());
+    }
+
     private static LeaderboardUI Board(PlaySession session) => session.Host.Scene.FindComponent<LeaderboardUI>()!;
 
     private static PlaySession Watched(Action<WatchedBackend> seen, int rivals = OnlineBackend.EmbeddedRivals) => new(
