@@ -12,6 +12,9 @@ public sealed class XvfbDisplay : IDisposable
     private const string SocketFolder = "/tmp/.X11-unix";
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
 
+    // The two lanes' fixtures look for a free number one at a time.
+    private static readonly Lock Searching = new();
+
     private Process? server;
 
     public XvfbDisplay()
@@ -28,14 +31,17 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
 
-        for (int number = 90; number < 190 && Name is null; number++)
+        lock (Searching)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists(Path.Combine(SocketFolder, $"X{number}")))
+            for (int number = 90; number < 190 && Name is null; number++)
             {
-                continue;
-            }
+                if (File.Exists(LockFile(number)) || File.Exists(Path.Combine(SocketFolder, $"X{number}")))
+                {
+                    continue;
+                }
 
-            TryStart(number);
+                TryStart(number);
+            }
         }
     }
 
@@ -109,7 +115,9 @@ public sealed class XvfbDisplay : IDisposable
                 return;
             }
 
-            if (Answers(socket))
+            // Another server that took the number first answers on the same socket while ours gives up; only the
+            // server the lock file names is ours, or two lanes would share a display and one close it under the other.
+            if (Answers(socket) && LockedBy(number) == process.Id && !process.HasExited)
             {
                 server = process;
                 Name = $":{number}";
@@ -121,6 +129,25 @@ public sealed class XvfbDisplay : IDisposable
 
         process.Kill(entireProcessTree: true);
         process.Dispose();
+    }
+
+    private static string LockFile(int number) => $"/tmp/.X{number}-lock";
+
+    /// <summary>The process id in the display's lock file, or 0 when it cannot be read.</summary>
+    private static int LockedBy(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(LockFile(number)).Trim(), out int pid) ? pid : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     private static bool Answers(string socketPath)
