@@ -18,9 +18,11 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
 
     public void Prepare()
     {
-        // The game's sounds and built-in avatars are made while the window and the sound device open.
+        // The game's sounds and built-in avatars are made, and the ad settings that the loading scene's first
+        // frame reads are parsed, while the window and the sound device open.
         Game.Content.Sound.SoundLibrary.Prepare();
         _ = Task.Run(Game.Content.Avatars.BuiltInAvatars.Warm);
+        _ = Task.Run(static () => Game.Shell.AdConfig.AppOpenAdUnitId);
     }
 
     public bool Start(WindowHost host)
@@ -60,6 +62,7 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
         }
 
         host.FramePumps.Add(new StartupMarks());
+        host.FramePumps.Add(new CodeWarmupPump());
         if (options.SkipLoading)
         {
             GameScenes.StartInPlay(world);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using SlingStack.Engine.Rendering;
 
@@ -8,44 +9,20 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Picture, Entry> textures = new(ReferenceEqualityComparer.Instance);
 
-    public unsafe Texture2D Get(Picture picture)
+    public Texture2D Get(Picture picture)
     {
         if (textures.TryGetValue(picture, out var entry))
         {
-            if (entry.Version != picture.Version)
+            if (entry.Version == picture.Version)
             {
-                fixed (byte* pixels = picture.Pixels)
-                {
-                    Raylib.UpdateTexture(entry.Texture, pixels);
-                }
-
-                var updated = entry.Texture;
-                Raylib.GenTextureMipmaps(ref updated);
-                textures[picture] = new Entry(updated, picture.Version, Opaque(picture));
-                return updated;
+                return entry.Texture;
             }
 
-            return entry.Texture;
+            // Every level changes with the pixels: the texture is made again rather than patched.
+            Raylib.UnloadTexture(entry.Texture);
         }
 
-        Texture2D texture;
-        fixed (byte* pixels = picture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        // Mipmaps keep repeated patterns calm in the distance; blending within the nearest one costs half
-        // of blending two, which counts on a software renderer where ground fills the window.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var texture = Upload(picture);
         textures[picture] = new Entry(texture, picture.Version, Opaque(picture));
         return texture;
     }
@@ -61,6 +38,32 @@ internal sealed class TextureCache : IDisposable
         }
 
         textures.Clear();
+    }
+
+    // Mipmaps keep repeated patterns calm in the distance; blending within the nearest one costs half
+    // of blending two, which counts on a software renderer where ground fills the window.
+    private static unsafe Texture2D Upload(Picture picture)
+    {
+        int size = MipChain.Size(picture.Width, picture.Height, channels: 4);
+        var chain = ArrayPool<byte>.Shared.Rent(size);
+        MipChain.Build(picture.Pixels, picture.Width, picture.Height, 4, chain.AsSpan(0, size));
+        Texture2D texture;
+        fixed (byte* pixels = chain)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = MipChain.Levels(picture.Width, picture.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        ArrayPool<byte>.Shared.Return(chain);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private static bool Opaque(Picture picture)

@@ -14,10 +14,11 @@ internal sealed unsafe class FontAtlas
     private static Task<FontAtlas?>? prefetch;
     private static string? prefetchRequest;
 
-    private FontAtlas(string path, Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count)
+    private FontAtlas(string path, Image atlas, byte[] levels, GlyphInfo* glyphs, Rectangle* recs, int count)
     {
         Path = path;
         Atlas = atlas;
+        Levels = levels;
         Glyphs = glyphs;
         Recs = recs;
         Count = count;
@@ -25,7 +26,11 @@ internal sealed unsafe class FontAtlas
 
     public string Path { get; }
 
+    /// <summary>The atlas's pixels, whose format and size <see cref="Atlas"/> gives.</summary>
     public Image Atlas { get; }
+
+    /// <summary>The atlas's mipmap chain, made here rather than by the GL, which on a software renderer takes a tenth of a second.</summary>
+    public byte[] Levels { get; }
 
     public GlyphInfo* Glyphs { get; }
 
@@ -83,7 +88,10 @@ internal sealed unsafe class FontAtlas
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.LoadSize, Padding, 0);
-            return new FontAtlas(path, atlas, glyphs, recs, codepoints.Length);
+            int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
+            var levels = new byte[Rendering.MipChain.Size(atlas.Width, atlas.Height, channels)];
+            Rendering.MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, levels);
+            return new FontAtlas(path, atlas, levels, glyphs, recs, codepoints.Length);
         }
     }
 }

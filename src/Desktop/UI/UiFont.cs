@@ -37,15 +37,12 @@ internal sealed class UiFont : IDisposable
                 GlyphPadding = FontAtlas.Padding,
                 Glyphs = prepared.Glyphs,
                 Recs = prepared.Recs,
-                Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+                Texture = Upload(prepared),
             };
             Raylib.UnloadImage(prepared.Atlas);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 1)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Log.Info($"UI font: {path} ({font.GlyphCount} glyphs)");
                 return new UiFont(font, builtIn: false, path);
             }
@@ -53,6 +50,23 @@ internal sealed class UiFont : IDisposable
 
         Log.Warning(requested is null ? "Font not found; using the built-in font" : $"Font not found: {requested}; using the built-in font");
         return new UiFont(Raylib.GetFontDefault(), builtIn: true, null);
+    }
+
+    private static unsafe Texture2D Upload(FontAtlas prepared)
+    {
+        var atlas = prepared.Atlas;
+        fixed (byte* levels = prepared.Levels)
+        {
+            var image = new Image
+            {
+                Data = levels,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = Rendering.MipChain.Levels(atlas.Width, atlas.Height),
+                Format = atlas.Format,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     public void Dispose()

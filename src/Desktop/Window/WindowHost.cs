@@ -27,6 +27,8 @@ public sealed class WindowHost
     private readonly string logFolder;
     private readonly int seed;
     private readonly IWindowApp app;
+    private readonly Task<World> setUp;
+    private World? world;
 
     public WindowHost(DesktopOptions options, IWindowApp app)
     {
@@ -34,12 +36,11 @@ public sealed class WindowHost
         this.app = app ?? throw new ArgumentNullException(nameof(app));
         var dataFolder = DataFolder.Resolve(options.DataDir);
         logFolder = Path.Combine(dataFolder, "logs");
-        Log.Configure(logFolder);
-        CrashReport.AnnouncePrevious(logFolder);
         seed = options.Seed ?? Environment.TickCount;
-        World = HostLifecycle.CreateWorld(dataFolder, seed);
-        World.Input.SetScreenSize(options.Window.Width, options.Window.Height);
-        Log.Info($"Data folder: {dataFolder}; seed {seed}");
+
+        // The log, a previous crash's notice and the world's stores are set up on a worker while Run opens the
+        // window, which on a software renderer takes a few tenths of a second of the main thread alone.
+        setUp = Task.Run(() => SetUp(dataFolder));
 
         // A worker's exception ends the process before any catch here: it leaves a report too.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -54,7 +55,8 @@ public sealed class WindowHost
 
     public DesktopOptions Options { get; }
 
-    public World World { get; }
+    /// <summary>The game's world, once the worker has set it up (the first use waits for it).</summary>
+    public World World => world ??= setUp.GetAwaiter().GetResult();
 
     /// <summary>Drawn after the 3D scene each frame, in order (window pixels, origin top-left).</summary>
     public List<IOverlayDrawer> OverlayDrawers { get; } = new();
@@ -74,6 +76,7 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Window.Width, Options.Window.Height, Title);
+        _ = World;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?)");
@@ -115,6 +118,16 @@ public sealed class WindowHost
             Raylib.CloseWindow();
             Log.CloseAndFlush();
         }
+    }
+
+    private World SetUp(string dataFolder)
+    {
+        Log.Configure(logFolder);
+        CrashReport.AnnouncePrevious(logFolder);
+        var created = HostLifecycle.CreateWorld(dataFolder, seed);
+        created.Input.SetScreenSize(Options.Window.Width, Options.Window.Height);
+        Log.Info($"Data folder: {dataFolder}; seed {seed}");
+        return created;
     }
 
     private void ReportCrash(Exception exception)

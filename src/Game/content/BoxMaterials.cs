@@ -10,8 +10,6 @@ namespace SlingStack.Game.Content;
 /// </summary>
 public static class BoxMaterials
 {
-    private static BoxMaterialKind[]? all;
-
     public static BoxMaterialKind Wood => All[0];
 
     public static BoxMaterialKind Ice => All[1];
@@ -20,7 +18,8 @@ public static class BoxMaterials
 
     public static BoxMaterialKind Metal => All[3];
 
-    public static BoxMaterialKind[] All => all ??=
+    // Made once with the class, so a worker preparing the play scene and the main thread share one set.
+    public static BoxMaterialKind[] All { get; } =
     [
         new("Wood", new Material("Wood", Color.FromHex("#DCA469")) { Texture = SurfaceTextures.Wood(), Specular = 0.12f, Shininess = 10f }, 5f, SlideSounds.Make("slide_wood", 900f, 7f, 11)),
         new("Ice", new Material("Ice", Color.FromHex("#B4E4F6")) { Texture = SurfaceTextures.Ice(), Specular = 0.75f, Shininess = 60f, EmissionColor = Color.FromHex("#A9DDF3"), EmissionStrength = 0.12f }, 2.6f, SlideSounds.Make("slide_ice", 3800f, 2f, 12)),

@@ -5,13 +5,23 @@ namespace SlingStack.Game.Content;
 /// <summary>
 /// The procedural pictures that the materials multiply their colour with: light greys around 1, so a
 /// material keeps its colour and gains a pattern. Each tiles seamlessly; box faces repeat it once per unit.
+/// Each is painted once, on first use from any thread, and shared by every material that shows it.
 /// </summary>
 public static class SurfaceTextures
 {
     private const int Size = 128;
 
+    private static readonly Lazy<Picture> WoodPicture = new(PaintWood);
+    private static readonly Lazy<Picture> IcePicture = new(PaintIce);
+    private static readonly Lazy<Picture> StonePicture = new(PaintStone);
+    private static readonly Lazy<Picture> MetalPicture = new(PaintMetal);
+    private static readonly Lazy<Picture> GrassPicture = new(PaintGrass);
+    private static readonly Lazy<Picture> BoardsPicture = new(PaintBoards);
+
     /// <summary>Grain along the box, in wavy bands of early and late wood, with a few dark streaks.</summary>
-    public static Picture Wood() => Make(17, static (u, v, noise) =>
+    public static Picture Wood() => WoodPicture.Value;
+
+    private static Picture PaintWood() => Make(17, static (u, v, noise) =>
     {
         float wobble = noise.Layered(u, v, 2, 2) * 1.4f;
         float rings = MathF.Abs(MathF.Sin(((u * 7f) + wobble) * MathF.PI));
@@ -21,7 +31,9 @@ public static class SurfaceTextures
     });
 
     /// <summary>Frost: a smooth, cloudy bright layer with a few faint veins; ice reads by its shine, not by grain.</summary>
-    public static Picture Ice() => Make(29, static (u, v, noise) =>
+    public static Picture Ice() => IcePicture.Value;
+
+    private static Picture PaintIce() => Make(29, static (u, v, noise) =>
     {
         float cloud = noise.Layered(u, v, 2, 2);
         float vein = 1f - (0.06f * MathF.Pow(1f - MathF.Abs((noise.Layered(u + 0.3f, v, 2, 2) * 2f) - 1f), 10f));
@@ -29,7 +41,9 @@ public static class SurfaceTextures
     });
 
     /// <summary>Granite speckle: dark and light grains over a mottled ground.</summary>
-    public static Picture Stone() => Make(41, static (u, v, noise) =>
+    public static Picture Stone() => StonePicture.Value;
+
+    private static Picture PaintStone() => Make(41, static (u, v, noise) =>
     {
         float mottle = noise.Layered(u, v, 4, 3);
         float grain = noise.At(u * 24f, v * 24f, 24);
@@ -39,7 +53,9 @@ public static class SurfaceTextures
     });
 
     /// <summary>Brushed metal: fine streaks along one direction and a faint sheen band.</summary>
-    public static Picture Metal() => Make(53, static (u, v, noise) =>
+    public static Picture Metal() => MetalPicture.Value;
+
+    private static Picture PaintMetal() => Make(53, static (u, v, noise) =>
     {
         float streak = noise.At(u * 2f, v * 24f, 24);
         float fine = noise.At(u * 8f, v * 48f, 48);
@@ -48,7 +64,9 @@ public static class SurfaceTextures
     });
 
     /// <summary>Grass: tufts over a mottled lawn.</summary>
-    public static Picture Grass() => Make(67, static (u, v, noise) =>
+    public static Picture Grass() => GrassPicture.Value;
+
+    private static Picture PaintGrass() => Make(67, static (u, v, noise) =>
     {
         float patch = noise.Layered(u, v, 3, 3);
         float blade = noise.At(u * 64f, v * 64f, 64);
@@ -56,7 +74,9 @@ public static class SurfaceTextures
     });
 
     /// <summary>Boards with soft grain: a seam every quarter across, a darker seam at the edge.</summary>
-    public static Picture Boards() => Make(79, static (u, v, noise) =>
+    public static Picture Boards() => BoardsPicture.Value;
+
+    private static Picture PaintBoards() => Make(79, static (u, v, noise) =>
     {
         float board = MathF.Floor(u * 4f);
         float shade = 0.95f + (0.05f * noise.At(board, 0.5f, 4));

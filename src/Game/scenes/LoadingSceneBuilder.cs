@@ -33,5 +33,6 @@ public static class LoadingSceneBuilder
         // Both make themselves the single live instance and survive every later scene change.
         scene.CreateObject("ASyncLoader").AddComponent<ASyncLoader>(l => l.loadingSlider = slider);
         scene.CreateObject("AppOpenAdController").AddComponent<AppOpenAdController>();
+        scene.CreateObject("Play Scene Preparer").AddComponent<PlayScenePreparer>();
     }
 }

@@ -3,7 +3,7 @@ using SlingStack.Desktop.Tests.Support;
 namespace SlingStack.Desktop.Tests.Game;
 
 /// <summary>An exception that escapes the frame leaves a report in logs/, and the next start says where it is, once.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class CrashReportTests(XvfbDisplay display) : IDisposable
 {
     private readonly ScratchFolder scratch = new();

@@ -12,7 +12,7 @@ namespace SlingStack.Desktop.Tests.Game;
 /// kill is there, and the level and its coins are never parted. SLINGSTACK_KILL_POINTS sets how many kills
 /// (a few by default; a soak run takes hundreds), SLINGSTACK_KILL_PARALLEL how many games run side by side.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class KillTests(XvfbDisplay display, ITestOutputHelper output) : IDisposable
 {
     private const int DefaultKillPoints = 4;

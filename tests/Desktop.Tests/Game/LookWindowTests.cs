@@ -11,7 +11,7 @@ using Xunit.Abstractions;
 namespace SlingStack.Desktop.Tests.Game;
 
 /// <summary>The play scene's look in the real window under Xvfb: the garden, the sun's shadows and the box materials.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class LookWindowTests(XvfbDisplay display, ITestOutputHelper output) : IDisposable
 {
     private readonly ScratchFolder scratch = new();

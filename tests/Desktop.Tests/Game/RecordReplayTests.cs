@@ -10,7 +10,7 @@ namespace SlingStack.Desktop.Tests.Game;
 /// started) is recorded with --record-input, and the recording played back on a fresh data folder
 /// ends in exactly the same state: level, coins, stack and box positions.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class RecordReplayTests(XvfbDisplay display) : IDisposable
 {
     /// <summary>Pull of the first level's box as a share of the window's height (as the window test finds it).</summary>

@@ -4,7 +4,7 @@ using SlingStack.Desktop.Tests.Support;
 namespace SlingStack.Desktop.Tests.Game;
 
 /// <summary>The coin pack bought in the window through the store's dialog, and a game killed between the payment and the credit.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class StoreWindowTests(XvfbDisplay display) : IDisposable
 {
     private const int StartingCoins = 5;

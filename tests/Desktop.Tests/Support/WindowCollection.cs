@@ -1,8 +1,9 @@
 namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
-/// Window tests share one display and run one after another: software GL on a busy machine draws
-/// slowly enough without several windows competing.
+/// Window tests run in two lanes, each on its own display, and one after another within a lane: software
+/// GL on a busy machine draws slowly enough without more windows competing, and two lanes halve the wait.
+/// This lane holds the play, hub and demo windows; <see cref="SecondWindowCollection"/> the rest.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>

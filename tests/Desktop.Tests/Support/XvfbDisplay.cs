@@ -5,7 +5,7 @@ namespace SlingStack.Desktop.Tests.Support;
 
 /// <summary>
 /// The X display the window tests draw on: the session's own DISPLAY when there is one, otherwise a
-/// private Xvfb on a free display number, started once for the collection and stopped after it.
+/// private Xvfb on a free display number, started once for each window-test lane and stopped after it.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
