@@ -5,25 +5,19 @@ using SlingStack.Engine.Runtime;
 namespace SlingStack.Desktop.Rendering;
 
 /// <summary>
-/// Where the 3D scene is drawn for the quality preset in force: straight into the window's multisampled
-/// back buffer for a full-scale preset with multisampling, otherwise into a single-sampled picture at the
-/// preset's share of the window's size, stretched over the window. The UI is drawn after, always at full size.
+/// Where the 3D scene is drawn for the quality preset in force: into a single-sampled picture at the preset's
+/// share of the window's size, then copied over the window, with its edges smoothed on a preset that asks
+/// for it. The UI is drawn after, always at full size.
 /// </summary>
 internal sealed class QualityTarget : IDisposable
 {
+    private readonly EdgeSmoothing smoothing = new();
     private RenderTexture2D target;
     private bool loaded;
 
     public void Draw(World world, SceneRenderer renderer)
     {
         var preset = world.Quality.Current;
-        if (preset.Multisampling && preset.RenderScale >= 1f)
-        {
-            Release();
-            renderer.Draw(world);
-            return;
-        }
-
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         float scale = Math.Clamp(preset.RenderScale, 0.1f, 1f);
@@ -46,14 +40,27 @@ internal sealed class QualityTarget : IDisposable
         // A render texture's rows run bottom-up: a negative source height turns it the right way. The picture
         // covers the window whole and is opaque, so it is copied without blending or clearing first.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        var destination = new Rectangle(0, 0, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        if (preset.SmoothEdges)
+        {
+            smoothing.Draw(target.Texture, source, destination);
+        }
+        else
+        {
+            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        smoothing.Dispose();
+    }
 
     private void Release()
     {

@@ -74,7 +74,9 @@ public sealed class WindowHost
         UI.FontAtlas.Prefetch(Options.FontFile);
         app.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampled back buffer: a software renderer pays for every sample of the whole window, UI and all;
+        // the presets that smooth edges do it in the scene's own picture (QualityTarget).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Options.Window.Width, Options.Window.Height, Title);
         _ = World;
         if (!Raylib.IsWindowReady())

@@ -8,9 +8,9 @@ public sealed class QualitySettings
 {
     public static readonly IReadOnlyList<QualityPreset> DefaultPresets =
     [
-        new("Low", RenderScale: 0.5f, Multisampling: false, DirectionalLights: 1, PointLights: 0),
-        new("Medium", RenderScale: 0.75f, Multisampling: false, DirectionalLights: 2, PointLights: 4, ShadowMapSize: 1024, ShadowTaps: 4),
-        new("High", RenderScale: 1f, Multisampling: true, DirectionalLights: 4, PointLights: 8, ShadowMapSize: 2048),
+        new("Low", RenderScale: 0.5f, SmoothEdges: false, DirectionalLights: 1, PointLights: 0),
+        new("Medium", RenderScale: 0.75f, SmoothEdges: false, DirectionalLights: 2, PointLights: 4, ShadowMapSize: 1024, ShadowTaps: 4),
+        new("High", RenderScale: 1f, SmoothEdges: true, DirectionalLights: 4, PointLights: 8, ShadowMapSize: 2048),
     ];
 
     private readonly QualityPreset[] presets;
