@@ -13,12 +13,7 @@ public static class PlaySceneBuilder
     public static IEnumerable<float> Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        // A preparation still at work would otherwise race the build for the same caches; it is normally long done.
-        while (!PlayScenePreparation.IsReady)
-        {
-            yield return 0f;
-        }
-
+        PlayScenePreparation.WaitUntilReady();
         var parts = new PlayScene(scene, PlayLayers.Define(scene.World));
         StageBuilder.Build(parts);
         yield return 0.25f;

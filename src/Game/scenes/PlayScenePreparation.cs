@@ -1,5 +1,6 @@
 using System.Globalization;
 using SlingStack.Engine.Hosting;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
 using SlingStack.Game.Shell;
@@ -35,15 +36,28 @@ public static class PlayScenePreparation
         _ = Task.Run(EngineWarmup.Run);
     }
 
-    /// <summary>No preparation was begun, or its content is made; the build waits for this, as both fill the same caches.</summary>
-    public static bool IsReady
+    /// <summary>
+    /// Returns once a begun preparation has made its content, as the build and the preparation fill the same caches.
+    /// It is normally long done. Waiting here rather than across frames keeps a headless run's frames the same
+    /// however busy the machine is; what is left of the work is what the build would otherwise do itself.
+    /// </summary>
+    public static void WaitUntilReady()
     {
-        get
+        Task? running;
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                return content is null || content.IsCompleted;
-            }
+            running = content;
+        }
+
+        if (running is null)
+        {
+            return;
+        }
+
+        ((IAsyncResult)running).AsyncWaitHandle.WaitOne();
+        if (running.IsFaulted)
+        {
+            Log.Warning($"The play scene's preparation failed; the build makes its content itself: {running.Exception?.InnerException?.Message}");
         }
     }
 
