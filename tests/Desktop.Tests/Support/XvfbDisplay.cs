@@ -109,7 +109,9 @@ public sealed class XvfbDisplay : IDisposable
                 return;
             }
 
-            if (Answers(socket))
+            // A socket that answers may be another server's that took the number at the same moment (the
+            // second lane starting alongside): ours then exits on finding its lock, so it must still run a moment later.
+            if (Answers(socket) && !process.WaitForExit(300))
             {
                 server = process;
                 Name = $":{number}";
