@@ -14,18 +14,23 @@ fi
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 game=src/Desktop/bin/Release/net10.0/SlingStack.Desktop.dll
 
-# One run: a fresh data folder at displayed level $1, an input script on stdin, then the game's options.
+# One run: a fresh data folder at displayed level $1, an input script on stdin, then the game's options; straight to
+# the home screen and without ads, so no card covers the picture.
 run() {
   local level=$1; shift
   local data="$work/data-$RANDOM"
   mkdir -p "$data"
   printf '{"version":1,"ints":{"displayLevel":%d,"campaign_last":%d}}' "$level" "$((level - 1))" > "$data/prefs.json"
   cat > "$data/script.txt"
-  dotnet "$game" --data-dir "$data" --window 540x960 --seed 7 --fps 0 --fixed-delta 0.02 --quality high \
+  dotnet "$game" --data-dir "$data" --window 540x960 --seed 7 --fps 0 --fixed-delta 0.02 --quality high --skip-loading --ads off \
     --input-script "$data/script.txt" "$@" >/dev/null 2>&1
 }
 
-run 1 --quit-after 2.6 --screenshot "$out/home.png@2.5" < /dev/null
+# A first start opens the player's panel: its close button shows the home screen itself.
+run 1 --quit-after 2.6 --screenshot "$out/home.png@2.5" <<'S'
+1.00 down 455 210
+1.05 up 455 210
+S
 run 10 --open campaign --quit-after 3.1 --screenshot "$out/level.png@3" <<'S'
 0.50 down 270 595
 0.55 up 270 595

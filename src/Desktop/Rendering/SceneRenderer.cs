@@ -173,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws every caster's depth as the sun sees it, unless the map already holds this frame's casters where
-    /// they are; false when shadows are off or the map cannot be made.
+    /// they are, or only the part of the map under casters that moved; false when shadows are off or the map cannot be made.
     /// </summary>
     private bool DrawShadowMap(RenderRegistry registry, EngineCamera camera, Light sun, int size)
     {
@@ -187,12 +187,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sunViewProjection = view * projection;
         shadowNormalOffset = texel * 1.5f;
         shadowSoftness = ShadowBlurWorld / (texel * size);
-        if (!shadowCasters.Changed(registry.MeshRenderers, sunViewProjection, size, volume))
+        var update = shadowCasters.Update(registry.MeshRenderers, sunViewProjection, size, volume, out var part);
+        if (update == ShadowUpdate.None)
         {
             return true;
         }
 
-        shadowMap.Begin();
+        // Only what can reach the texels drawn again is handed to the driver.
+        var reach = volume;
+        if (update == ShadowUpdate.Part)
+        {
+            shadowMap.Begin(part);
+            reach = new ViewVolume(sunViewProjection * part.Crop(size));
+        }
+        else
+        {
+            shadowMap.Begin();
+        }
+
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -202,7 +214,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (ShadowCasters.Casts(renderer, volume) && meshes.TryGet(renderer.Mesh!, out var gpu))
+            if (ShadowCasters.Casts(renderer, reach) && meshes.TryGet(renderer.Mesh!, out var gpu))
             {
                 Raylib.DrawMesh(gpu, depthMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
             }

@@ -73,7 +73,21 @@ internal sealed class ShadowMap : IDisposable
         Raylib.ClearBackground(Color.White);
     }
 
-    public void End() => Raylib.EndTextureMode();
+    /// <summary>Draws into <paramref name="part"/> of the map alone until <see cref="End"/>; its depth cleared to the far end.</summary>
+    public void Begin(TexelRect part)
+    {
+        Raylib.BeginTextureMode(target);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
+        Raylib.ClearBackground(Color.White);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
 
     public void Dispose() => Release();
 

@@ -5,7 +5,7 @@ namespace SlingStack.Desktop.Rendering;
 
 /// <summary>
 /// The sun's view of what the camera sees: an orthographic box along the sun's direction around the
-/// ground the camera's picture covers, moved in whole texels so shadow edges hold still while the
+/// ground the camera's picture covers, moved in steps of whole texels so shadow edges hold still while the
 /// camera glides.
 /// </summary>
 internal static class SunFrame
@@ -16,6 +16,9 @@ internal static class SunFrame
 
     /// <summary>How far along the screen's corner rays ground is looked for.</summary>
     private const float Reach = 34f;
+
+    /// <summary>About how far, in world units, the frame moves at a time.</summary>
+    private const float Step = 1.5f;
 
     public static (Matrix4x4 View, Matrix4x4 Projection, float TexelWorld) Fit(EngineCamera camera, Vector3 sunDirection, int size)
     {
@@ -42,13 +45,16 @@ internal static class SunFrame
             }
         }
 
-        float half = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) * 0.5f) + 1f;
+        // The frame moves in steps of whole texels about Step long, with Step more room on every side, so a
+        // camera gliding after a box leaves the map as drawn for most frames instead of moving it every texel.
+        float half = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) * 0.5f) + 1f + Step;
         float texel = 2f * half / size;
+        float step = MathF.Max(1f, MathF.Round(Step / texel)) * texel;
         var centre = (min + max) * 0.5f;
-        centre.X = MathF.Round(centre.X / texel) * texel;
-        centre.Y = MathF.Round(centre.Y / texel) * texel;
-        float near = min.Z - 20f;
-        float far = max.Z + 5f;
+        centre.X = MathF.Round(centre.X / step) * step;
+        centre.Y = MathF.Round(centre.Y / step) * step;
+        float near = (MathF.Floor(min.Z / Step) * Step) - 20f;
+        float far = (MathF.Ceiling(max.Z / Step) * Step) + 5f;
 
         // World to the sun's space: x along right, y along up, z along the sun's travel.
         var view = new Matrix4x4(

@@ -1,13 +1,15 @@
 using System.Numerics;
+using SlingStack.Engine.Persistence;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Runtime;
 
 namespace SlingStack.Engine.Hosting;
 
 /// <summary>
-/// A throwaway world in which a box drops onto a floor for a few frames. The first physics step of a process
-/// sets up and compiles the whole solver, some tenths of a second; a host runs this on a worker while nothing
-/// waits, so the real world's first step is as quick as its hundredth. Nothing of it outlives the call.
+/// A throwaway world in which a box drops onto a floor for a few frames, and a settings document written and
+/// read. The first physics step of a process sets up and compiles the whole solver, some tenths of a second, and
+/// the first save of the settings their serializer; a host runs this on a worker while nothing waits, so the real
+/// world's first step and save are as quick as later ones. Nothing of it outlives the call.
 /// </summary>
 public static class EngineWarmup
 {
@@ -15,6 +17,7 @@ public static class EngineWarmup
 
     public static void Run()
     {
+        Preferences.WarmSerializer();
         var world = new World();
         var scene = world.CreateScene("Warm-up");
         var floor = scene.CreateObject("Floor");

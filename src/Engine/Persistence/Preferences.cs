@@ -218,6 +218,13 @@ public sealed class Preferences
             FromDocument(document);
     }
 
+    /// <summary>Sets up the stores' serializer, which a first save would otherwise set up on the main thread; touches no store.</summary>
+    internal static void WarmSerializer()
+    {
+        var document = new PreferencesDocument { Ints = new() { ["a"] = 1 }, Floats = new() { ["b"] = 1f }, Strings = new() { ["c"] = "d" } };
+        _ = JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(document, PreferencesJsonContext.Default.PreferencesDocument), PreferencesJsonContext.Default.PreferencesDocument);
+    }
+
     private static bool TryRead(string path, out PreferencesDocument document)
     {
         document = null!;

@@ -9,10 +9,11 @@ namespace SlingStack.Game.Scenes;
 
 /// <summary>
 /// Makes, on workers, what the play scene's build and first frames would otherwise make first on the main thread:
-/// the materials' pictures and slide sounds, the campaign's templates, the icons and shapes of the screens, the
-/// remote settings' serializer and the calendar's date parsing, and a first physics step in a throwaway world. The
-/// loading scene starts it while it waits for its app-open ad; the build then finds the shared caches full.
-/// Everything made here is plain data that the build would make the same way.
+/// the materials' pictures and slide sounds, the campaign's templates, the icons, shapes and switches of the
+/// screens, the remote settings' serializer and the calendar's date parsing, and (<see cref="EngineWarmup"/>) a
+/// first physics step in a throwaway world and the settings store's serializer. The loading scene starts it while
+/// it waits for its app-open ad; the build then finds the shared caches full. Everything made here is plain data
+/// that the build would make the same way.
 /// </summary>
 public static class PlayScenePreparation
 {
@@ -74,6 +75,8 @@ public static class PlayScenePreparation
 
         _ = ProceduralSprites.Circle();
         _ = ProceduralSprites.Star();
+        _ = SwitchSprites.On;
+        _ = SwitchSprites.Off;
         _ = ConfigDataJson.Write(new ConfigData());
 
         // The first date read in a culture builds its tables.

@@ -18,7 +18,9 @@ public static class ServerHost
 {
     public static WebApplication Build(ServerSettings settings, IGameBackend game, IBackendAdmin admin, ILogEventSink? extraLogSink = null)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
+        // Every setting comes from the command line. Watching for configuration files to reload would watch
+        // every folder under the working directory (a data folder there too) and wake on each write.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = ["--hostBuilder:reloadConfigOnChange=false"] });
         builder.WebHost.UseUrls(settings.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {

@@ -5,9 +5,9 @@ using SlingStack.Server.Hosting;
 namespace SlingStack.Server.Http;
 
 /// <summary>
-/// Reads at most a small, fixed number of bytes of a request body into memory before any endpoint
-/// sees it, so an oversized body is answered 413 with problem details whether or not it announced
-/// its length, and the endpoint binders never meet a half-read stream.
+/// Answers an oversized body 413 with problem details before any endpoint sees it, whether or not it
+/// announced its length: a body without a length is read into memory first, at most the limit, so the
+/// endpoint binders never meet a half-read stream.
 /// </summary>
 public sealed class BodyLimitMiddleware(RequestDelegate next, ServerSettings settings)
 {
@@ -22,7 +22,9 @@ public sealed class BodyLimitMiddleware(RequestDelegate next, ServerSettings set
             return;
         }
 
-        if (request.ContentLength is null or > 0 && !HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
+        // A body of a stated length within the limit cannot grow past it (the server holds the client to
+        // its length), so only a body of no stated length is read ahead here.
+        if (request.ContentLength is null && !HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
         {
             var buffered = new MemoryStream();
             var chunk = new byte[4096];

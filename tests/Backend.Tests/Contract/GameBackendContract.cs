@@ -513,6 +513,10 @@ public abstract class GameBackendContract : IAsyncLifetime
         var later = await Game.LoginWithCustomIdAsync("device");
         await Game.SendEventsAsync(later.SessionToken, [new AnalyticsEvent("pvp_run")]);
         Assert.Equal(1, await Admin.CountPlayerEventsAsync(login.PlayerId));
+
+        // What went with the retention no longer counts towards the cap.
+        await Game.SendEventsAsync(later.SessionToken, [new AnalyticsEvent("pvp_run")]);
+        Assert.Equal(2, await Admin.CountPlayerEventsAsync(login.PlayerId));
     }
 
     [ContractFact]

@@ -60,6 +60,33 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_store_made_before_event_counts_keeps_the_cap_on_the_events_it_already_holds()
+    {
+        // The layout before per-player counts, holding a player's full allowance of events (ids 1 to the cap).
+        var atMs = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        using (var connection = new SqliteConnection($"Data Source={database.FilePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = string.Concat(SqliteSchema.Migrations.Take(SqliteSchema.Migrations.Count - 1)) + $"""
+                PRAGMA user_version = {SqliteSchema.Migrations.Count - 1};
+                INSERT INTO players (player_id, custom_id_hash, created_at) VALUES ('P1', '{SlingStack.Backend.Service.SessionTokens.Hash("device")}', 1);
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {GameBackendContract.EventsPerPlayer})
+                INSERT INTO events (id, name, player_id, at) SELECT i, 'old', 'P1', {atMs} FROM n;
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        await using var backend = await BackendFactory.OpenAsync(GameBackendContract.OptionsFor(database.Store, clock));
+        var login = await backend.LoginWithCustomIdAsync("device");
+        await backend.SendEventsAsync(login.SessionToken, Enumerable.Repeat(new AnalyticsEvent("new"), 10).ToList());
+
+        Assert.Equal("P1", login.PlayerId);
+        Assert.Equal(GameBackendContract.EventsPerPlayer, await backend.CountPlayerEventsAsync("P1"));
+        Assert.Equal(11L, Query("SELECT MIN(id) FROM events WHERE player_id = 'P1';"));
+    }
+
+    [Fact]
     public async Task A_session_ended_by_another_process_on_the_file_is_refused_within_the_check_interval()
     {
         var options = GameBackendContract.OptionsFor(database.Store, clock);

@@ -73,6 +73,28 @@ public sealed class BadInputTests(PlayerServerFixture fixture) : IClassFixture<P
         Assert.Equal(PlayerServerFixture.Record, await fixture.CampaignRecordAsync());
     }
 
+    [Theory]
+    [InlineData(false, HttpStatusCode.OK)]
+    [InlineData(true, HttpStatusCode.RequestEntityTooLarge)]
+    public async Task A_body_without_a_stated_length_is_held_to_the_same_limit(bool huge, HttpStatusCode status)
+    {
+        // A lower value than the record: taken, answered, and the record stays.
+        var body = huge ? $$"""{"board":"{{HugeName}}","value":5}""" : """{"board":"campaign","value":5}""";
+        using var request = new HttpRequestMessage(HttpMethod.Post, WireRoutes.Statistics)
+        {
+            Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
+        };
+        request.Headers.TransferEncodingChunked = true;
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", fixture.Token);
+
+        using var response = await fixture.Server.Http.SendAsync(request);
+
+        Assert.Null(request.Content.Headers.ContentLength);
+        Assert.Equal(status, response.StatusCode);
+        Assert.Contains(huge ? "PayloadTooLarge" : "\"value\":10", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        Assert.Equal(PlayerServerFixture.Record, await fixture.CampaignRecordAsync());
+    }
+
     [Fact]
     public async Task A_body_that_is_not_json_by_its_type_is_refused_as_invalid()
     {

@@ -19,6 +19,7 @@ internal sealed class SqliteBackendStore : IBackendStore
 
     public SqliteBackendStore(string path)
     {
+        SqliteProcess.Configure();
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
@@ -121,8 +122,17 @@ internal sealed class SqliteBackendStore : IBackendStore
     public Task DeleteOtherSessionsAsync(string playerId, string keptTokenHash, CancellationToken cancellationToken) =>
         writer.WriteAsync(db => SqliteWrites.DeleteSessions(db, playerId, keptTokenHash, allButThis: true));
 
-    public Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken) =>
-        writer.WriteAsync(db => SqliteWrites.Submit(db, board, playerId, value, reachedAtSeconds));
+    /// <summary>
+    /// The one writer only raises the record; the record and its rank are read after the commit on a
+    /// reader, side by side with other reads, so the writer's time goes to writes alone. The answer is the
+    /// record as stored then (a later write of the same player may already have raised it).
+    /// </summary>
+    public async Task<ScoreWrite> SubmitAsync(string board, string playerId, int value, long reachedAtSeconds, CancellationToken cancellationToken)
+    {
+        var improved = await writer.WriteAsync(db => SqliteWrites.Submit(db, board, playerId, value, reachedAtSeconds));
+        var (stored, position) = await Read(db => RankedRecord(db, board, playerId));
+        return new ScoreWrite(stored, position, improved);
+    }
 
     public Task<IReadOnlyList<LeaderboardEntry>> GetRangeAsync(string board, int start, int count, CancellationToken cancellationToken) =>
         Read<IReadOnlyList<LeaderboardEntry>>(db =>
@@ -246,8 +256,10 @@ internal sealed class SqliteBackendStore : IBackendStore
         connection.Open();
 
         // Another process on the same file (a second server, a tool) is waited for by SQLite's own
-        // short retries rather than the provider's coarse ones.
-        Execute(connection, "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000;");
+        // short retries rather than the provider's coarse ones. Reads map the file instead of copying
+        // its pages into each connection's cache (a commit empties the caches of every other
+        // connection); writes still go through the log, so mapping changes nothing of durability.
+        Execute(connection, "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000; PRAGMA mmap_size = 268435456;");
         return connection;
     }
 

@@ -56,6 +56,27 @@ internal static class SqliteRanking
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A player's value and rank in one statement: rows ahead in the buckets above, in its own bucket, then earlier ties.</summary>
+    public static (int Value, int Position) RankedRecord(SqliteScope db, string board, string playerId)
+    {
+        using var ranked = db.Command(
+            """
+            SELECT s.value,
+              (SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b AND bucket > (s.value >> $shift))
+            + (SELECT COALESCE(SUM(n), 0) FROM score_values
+                 WHERE board = $b AND value > s.value AND value < (((s.value >> $shift) + 1) << $shift))
+            + (SELECT COUNT(*) FROM scores x WHERE x.board = $b AND x.value = s.value AND (x.reached_at, x.player_id) < (s.reached_at, s.player_id))
+            FROM scores s WHERE s.board = $b AND s.player_id = $p;
+            """);
+        ranked.Parameters.AddWithValue("$b", board);
+        ranked.Parameters.AddWithValue("$p", playerId);
+        ranked.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
+        using var reader = ranked.ExecuteReader();
+        return reader.Read()
+            ? (reader.GetInt32(0), reader.GetInt32(1))
+            : throw new InvalidOperationException("A record just written is missing.");
+    }
+
     public static int Count(SqliteScope db, string board)
     {
         using var command = db.Command("SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b;");

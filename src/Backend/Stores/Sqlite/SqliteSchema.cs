@@ -101,5 +101,9 @@ internal static class SqliteSchema
         CREATE INDEX event_batches_age ON event_batches(received_at);
         CREATE TABLE markers (part TEXT PRIMARY KEY, marker TEXT NOT NULL) WITHOUT ROWID;
         """,
+        """
+        CREATE TABLE event_players (player_id TEXT PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
+        INSERT INTO event_players (player_id, n) SELECT player_id, COUNT(*) FROM events GROUP BY player_id;
+        """,
     ];
 }

@@ -16,6 +16,22 @@ internal sealed class SqliteScope(SqliteConnection connection) : IDisposable
     /// <summary>The transaction open on the connection (the writer's group, a reader's snapshot), which every statement must name.</summary>
     public SqliteTransaction? Transaction { get; set; }
 
+    /// <summary>The oldest moment an event write of the writer's group keeps; what is older goes when the group ends.</summary>
+    public long? EventsKeptFrom { get; private set; }
+
+    /// <summary>Asks for the events older than that moment to go at the end of the group (once, however many writes ask).</summary>
+    public void SweepEventsBefore(long oldestKeptMs) => EventsKeptFrom = Math.Max(EventsKeptFrom ?? long.MinValue, oldestKeptMs);
+
+    /// <summary>Runs what the group's writes left for its end, inside its transaction; the group starts clean.</summary>
+    public void EndGroup()
+    {
+        if (EventsKeptFrom is { } oldest)
+        {
+            EventsKeptFrom = null;
+            SqliteWrites.SweepEvents(this, oldest);
+        }
+    }
+
     /// <summary>Starts a read transaction: the statements that follow see one snapshot of the store.</summary>
     public SqliteTransaction BeginSnapshot() => Transaction = Connection.BeginTransaction(deferred: true);
 

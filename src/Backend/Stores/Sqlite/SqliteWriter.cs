@@ -102,6 +102,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 write.Run(scope);
             }
 
+            scope.EndGroup();
             transaction.Commit();
         }
         catch (Exception failure)

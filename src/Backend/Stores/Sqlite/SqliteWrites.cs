@@ -56,40 +56,20 @@ internal static class SqliteWrites
         return true;
     }
 
-    public static ScoreWrite Submit(SqliteScope db, string board, string playerId, int value, long reachedAtSeconds)
+    /// <summary>Raises the record if the value improves it; answers whether it did. The rank is read after the commit.</summary>
+    public static bool Submit(SqliteScope db, string board, string playerId, int value, long reachedAtSeconds)
     {
-        bool improved;
-        using (var upsert = db.Command(
+        using var upsert = db.Command(
             """
             INSERT INTO scores (board, player_id, value, reached_at) VALUES ($b, $p, $v, $t)
             ON CONFLICT (board, player_id) DO UPDATE SET value = excluded.value, reached_at = excluded.reached_at
             WHERE excluded.value > scores.value;
-            """))
-        {
-            upsert.Parameters.AddWithValue("$b", board);
-            upsert.Parameters.AddWithValue("$p", playerId);
-            upsert.Parameters.AddWithValue("$v", value);
-            upsert.Parameters.AddWithValue("$t", reachedAtSeconds);
-            improved = upsert.ExecuteNonQuery() > 0;
-        }
-
-        // The record and its rank in one statement: rows ahead in the buckets above, in its own bucket, then earlier ties.
-        using var ranked = db.Command(
-            """
-            SELECT s.value,
-              (SELECT COALESCE(SUM(n), 0) FROM score_buckets WHERE board = $b AND bucket > (s.value >> $shift))
-            + (SELECT COALESCE(SUM(n), 0) FROM score_values
-                 WHERE board = $b AND value > s.value AND value < (((s.value >> $shift) + 1) << $shift))
-            + (SELECT COUNT(*) FROM scores x WHERE x.board = $b AND x.value = s.value AND (x.reached_at, x.player_id) < (s.reached_at, s.player_id))
-            FROM scores s WHERE s.board = $b AND s.player_id = $p;
             """);
-        ranked.Parameters.AddWithValue("$b", board);
-        ranked.Parameters.AddWithValue("$p", playerId);
-        ranked.Parameters.AddWithValue("$shift", SqliteSchema.BucketShift);
-        using var reader = ranked.ExecuteReader();
-        return reader.Read()
-            ? new ScoreWrite(reader.GetInt32(0), reader.GetInt32(1), improved)
-            : throw new InvalidOperationException("A record just written is missing.");
+        upsert.Parameters.AddWithValue("$b", board);
+        upsert.Parameters.AddWithValue("$p", playerId);
+        upsert.Parameters.AddWithValue("$v", value);
+        upsert.Parameters.AddWithValue("$t", reachedAtSeconds);
+        return upsert.ExecuteNonQuery() > 0;
     }
 
     public static NameChangeOutcome ChangeName(SqliteScope db, NameChange change)
@@ -162,7 +142,7 @@ internal static class SqliteWrites
 
     /// <summary>
     /// Keeps the batch (once per batch id) and counts it, then keeps only the player's newest events
-    /// within the limits, and forgets batch ids as old as the oldest kept event.
+    /// within the cap; events and batch ids past the retention go when the group ends.
     /// </summary>
     public static bool AddEvents(SqliteScope db, string playerId, string? batchId, IReadOnlyList<EventWrite> events, long nowMs, EventLimits limits)
     {
@@ -203,25 +183,74 @@ internal static class SqliteWrites
             }
         }
 
-        using (var trim = db.Command(
-            "DELETE FROM events WHERE player_id = $p AND id <= (SELECT id FROM events WHERE player_id = $p ORDER BY id DESC LIMIT 1 OFFSET $keep);"))
+        // The player's count says how many of the oldest events give way, so a trim touches only those.
+        long held;
+        using (var counted = db.Command(
+            "INSERT INTO event_players (player_id, n) VALUES ($p, $k) ON CONFLICT (player_id) DO UPDATE SET n = n + excluded.n RETURNING n;"))
         {
-            trim.Parameters.AddWithValue("$p", playerId);
-            trim.Parameters.AddWithValue("$keep", limits.PerPlayer);
-            trim.ExecuteNonQuery();
+            counted.Parameters.AddWithValue("$p", playerId);
+            counted.Parameters.AddWithValue("$k", events.Count);
+            held = (long)counted.ExecuteScalar()!;
         }
 
-        // Old events of every player go too, also of players who no longer send any.
-        using (var aged = db.Command("DELETE FROM events WHERE at < $oldest;"))
+        if (held > limits.PerPlayer)
         {
-            aged.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
-            aged.ExecuteNonQuery();
+            using (var trim = db.Command("DELETE FROM events WHERE id IN (SELECT id FROM events WHERE player_id = $p ORDER BY id LIMIT $excess);"))
+            {
+                trim.Parameters.AddWithValue("$p", playerId);
+                trim.Parameters.AddWithValue("$excess", held - limits.PerPlayer);
+                trim.ExecuteNonQuery();
+            }
+
+            using var kept = db.Command("UPDATE event_players SET n = $keep WHERE player_id = $p;");
+            kept.Parameters.AddWithValue("$p", playerId);
+            kept.Parameters.AddWithValue("$keep", limits.PerPlayer);
+            kept.ExecuteNonQuery();
+        }
+
+        // Old events of every player go too, also of players who no longer send any: once per group, before it commits.
+        db.SweepEventsBefore(limits.OldestKeptMs);
+        return true;
+    }
+
+    /// <summary>
+    /// Drops events older than the oldest kept moment that the group's event writes asked for, with their
+    /// players' counts, and forgets batch ids as old. Runs once at the end of a group, inside its transaction.
+    /// </summary>
+    public static void SweepEvents(SqliteScope db, long oldestKeptMs)
+    {
+        var gone = new Dictionary<string, long>(StringComparer.Ordinal);
+        using (var aged = db.Command("DELETE FROM events WHERE at < $oldest RETURNING player_id;"))
+        {
+            aged.Parameters.AddWithValue("$oldest", oldestKeptMs);
+            using var reader = aged.ExecuteReader();
+            while (reader.Read())
+            {
+                var player = reader.GetString(0);
+                gone[player] = gone.GetValueOrDefault(player) + 1;
+            }
+        }
+
+        if (gone.Count > 0)
+        {
+            using var less = db.Command("UPDATE event_players SET n = n - $k WHERE player_id = $p;");
+            using var none = db.Command("DELETE FROM event_players WHERE player_id = $p AND n <= 0;");
+            var player = less.Parameters.Add("$p", SqliteType.Text);
+            var k = less.Parameters.Add("$k", SqliteType.Integer);
+            var emptied = none.Parameters.Add("$p", SqliteType.Text);
+            foreach (var (id, count) in gone)
+            {
+                player.Value = id;
+                k.Value = count;
+                less.ExecuteNonQuery();
+                emptied.Value = id;
+                none.ExecuteNonQuery();
+            }
         }
 
         using var batches = db.Command("DELETE FROM event_batches WHERE received_at < $oldest;");
-        batches.Parameters.AddWithValue("$oldest", limits.OldestKeptMs);
+        batches.Parameters.AddWithValue("$oldest", oldestKeptMs);
         batches.ExecuteNonQuery();
-        return true;
     }
 
     public static string ClaimMarker(SqliteScope db, StorePart part, string candidate)
