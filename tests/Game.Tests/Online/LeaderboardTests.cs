@@ -233,8 +233,7 @@ public sealed class LeaderboardTests
         // The newcomer's invented scores, a hundred rows' backgrounds and a rival's pick.
         Assert.True(session.WaitFor(() => board.cachedList.Count > 0 && Submitted(session, "campaign").Count > 0));
         board.OpenCampaign();
-        session.Host.RunSeconds(11f);
-        Assert.Equal(100, board.Rows.Count);
+        Assert.True(session.WaitFor(() => board.Rows.Count == 100));
         board.SetRandomNPC(null, null);
 
         Assert.Equal(before, random.GetState());
