@@ -35,9 +35,11 @@ internal static class MixedLoad
             await RunClientsAsync(backend, sessions, shape, shape.Warmup);
         }
 
+        var toolGc = ToolCollections.Start();
         var started = Stopwatch.GetTimestamp();
         var perClient = await RunClientsAsync(backend, sessions, shape, shape.Duration);
         var elapsed = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var toolGcLine = toolGc.Line(elapsed);
 
         var total = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
         foreach (var recorders in perClient)
@@ -50,6 +52,7 @@ internal static class MixedLoad
 
         var pace = shape.Rate == 0 ? "closed loop" : $"{shape.Rate} calls/s offered";
         Console.WriteLine($"{(shape.WritesOnly ? "writes only" : "mixed load")} over HTTP ({clients} clients, {pace}, {elapsed:0.0} s after {shape.Warmup.TotalSeconds:0} s warm-up, {total.Sum(r => r.Count) / elapsed:0} calls/s in all)");
+        Console.WriteLine(toolGcLine);
         Console.WriteLine(logins.Line(elapsed));
         foreach (var recorder in total)
         {
