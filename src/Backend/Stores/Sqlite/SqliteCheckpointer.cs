@@ -9,13 +9,21 @@ namespace SlingStack.Backend.Stores.Sqlite;
 /// third of the writer's time and its longest stalls. This merge is passive: it waits for neither the writer
 /// nor a reader, and it syncs the log before it copies and the database after, as SQLite's own does.
 /// Only a write can start the log over, once it is merged to its end, which a merge beside a busy writer
-/// never reaches; so the writer keeps SQLite's own merge, at a larger log (<see cref="SqliteWriter"/>),
+/// never reaches; so the writer keeps SQLite's own merge, at a larger log (<see cref="WriterMergesAtPages"/>),
 /// and by then it finds nearly all of the log merged already.
 /// </summary>
 internal sealed class SqliteCheckpointer : IDisposable
 {
+    /// <summary>The log's length at which the writer's own merge runs (SQLite's wal_autocheckpoint); 16 MB.</summary>
+    public const int WriterMergesAtPages = 4000;
+
     // Commits that come close together share one merge instead of each syncing the disk twice.
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(10);
+
+    // Two merges cannot run at once, and a writer's merge that finds this one running is skipped. Under
+    // steady writes that happened on most commits and the log grew well past its length, so once the log
+    // is that long this merge stands back for some of the writer's commits.
+    private static readonly TimeSpan WriterTurn = TimeSpan.FromMilliseconds(100);
 
     private readonly Func<SqliteConnection> open;
     private readonly string path;
@@ -51,8 +59,9 @@ internal sealed class SqliteCheckpointer : IDisposable
         {
             while (committed.WaitOne() && !stopping)
             {
-                connection = Merge(connection);
-                Thread.Sleep(Pause);
+                var logPages = 0L;
+                (connection, logPages) = Merge(connection);
+                Thread.Sleep(logPages >= WriterMergesAtPages ? WriterTurn : Pause);
             }
         }
         finally
@@ -61,13 +70,16 @@ internal sealed class SqliteCheckpointer : IDisposable
         }
     }
 
-    /// <summary>One passive merge; a connection that failed is closed, and the next merge opens another.</summary>
-    private SqliteConnection? Merge(SqliteConnection? connection)
+    /// <summary>
+    /// One passive merge, answering the log's length in pages; a connection that failed is closed, and the
+    /// next merge opens another.
+    /// </summary>
+    private (SqliteConnection? Connection, long LogPages) Merge(SqliteConnection? connection)
     {
         if (!File.Exists(path))
         {
             connection?.Dispose();
-            return null;
+            return (null, 0);
         }
 
         try
@@ -75,14 +87,16 @@ internal sealed class SqliteCheckpointer : IDisposable
             connection ??= open();
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-            command.ExecuteNonQuery();
-            return connection;
+            using var result = command.ExecuteReader();
+
+            // Its row: whether it was kept from the log's end, the log's pages, the pages merged.
+            return (connection, result.Read() ? result.GetInt64(1) : 0);
         }
         catch (SqliteException)
         {
             // The writer's own merge keeps the log bounded meanwhile.
             connection?.Dispose();
-            return null;
+            return (null, 0);
         }
     }
 }
