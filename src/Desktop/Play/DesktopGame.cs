@@ -69,6 +69,7 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
         }
         else
         {
+            host.FramePumps.Add(new PlaySceneWarmupPump(host.SceneWarmup));
             GameScenes.Start(world);
         }
 

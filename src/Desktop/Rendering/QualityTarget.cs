@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using QualityPreset = SlingStack.Engine.Rendering.QualityPreset;
 using SlingStack.Engine.Runtime;
 
 namespace SlingStack.Desktop.Rendering;
@@ -15,21 +16,17 @@ internal sealed class QualityTarget : IDisposable
     private RenderTexture2D target;
     private bool loaded;
 
+    // A picture made ahead for a preset not yet in force (the next scene's), taken when a frame draws with it.
+    private RenderTexture2D spare;
+    private bool spareLoaded;
+
     public void Draw(World world, SceneRenderer renderer)
     {
         var preset = world.Quality.Current;
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        float scale = Math.Clamp(preset.RenderScale, 0.1f, 1f);
-        int targetWidth = Math.Max(1, (int)MathF.Round(width * scale));
-        int targetHeight = Math.Max(1, (int)MathF.Round(height * scale));
-        if (!loaded || target.Texture.Width != targetWidth || target.Texture.Height != targetHeight)
-        {
-            Release();
-            target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            loaded = true;
-        }
+        var (targetWidth, targetHeight) = SizeFor(preset, width, height);
+        Use(targetWidth, targetHeight);
 
         // The shadow pass binds a picture of its own, so it runs before the scene's picture is bound.
         renderer.DrawShadows(world);
@@ -56,10 +53,72 @@ internal sealed class QualityTarget : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// The picture that <paramref name="preset"/> draws into in a window of that size: the one in use when it fits,
+    /// otherwise one made now and kept aside until a frame draws with that preset.
+    /// </summary>
+    public RenderTexture2D Prepare(QualityPreset preset, int width, int height)
+    {
+        var (targetWidth, targetHeight) = SizeFor(preset, width, height);
+        if (loaded && Fits(target, targetWidth, targetHeight))
+        {
+            return target;
+        }
+
+        if (!spareLoaded || !Fits(spare, targetWidth, targetHeight))
+        {
+            ReleaseSpare();
+            spare = Make(targetWidth, targetHeight);
+            spareLoaded = true;
+        }
+
+        return spare;
+    }
+
     public void Dispose()
     {
         Release();
+        ReleaseSpare();
         smoothing.Dispose();
+    }
+
+    private static (int Width, int Height) SizeFor(QualityPreset preset, int width, int height)
+    {
+        float scale = Math.Clamp(preset.RenderScale, 0.1f, 1f);
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    }
+
+    private static bool Fits(RenderTexture2D picture, int width, int height) => picture.Texture.Width == width && picture.Texture.Height == height;
+
+    private static RenderTexture2D Make(int width, int height)
+    {
+        var made = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        return made;
+    }
+
+    private void Use(int width, int height)
+    {
+        if (loaded && Fits(target, width, height))
+        {
+            return;
+        }
+
+        Release();
+        if (spareLoaded && Fits(spare, width, height))
+        {
+            target = spare;
+            spare = default;
+            spareLoaded = false;
+        }
+        else
+        {
+            // A picture made for another size (the window changed since) will not be drawn into.
+            ReleaseSpare();
+            target = Make(width, height);
+        }
+
+        loaded = true;
     }
 
     private void Release()
@@ -68,6 +127,16 @@ internal sealed class QualityTarget : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
             loaded = false;
+        }
+    }
+
+    private void ReleaseSpare()
+    {
+        if (spareLoaded)
+        {
+            Raylib.UnloadRenderTexture(spare);
+            spare = default;
+            spareLoaded = false;
         }
     }
 }

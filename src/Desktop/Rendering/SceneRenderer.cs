@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly MeshCache meshes = new();
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly LineDrawer lines = new();
     private readonly ParticleDrawer particles = new();
     private readonly ShadowMap shadowMap = new();
@@ -57,13 +57,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float shadowNormalOffset;
     private float shadowSoftness;
 
-    public SceneRenderer()
+    /// <param name="textures">The window's texture cache, which the UI shares; the window frees it.</param>
+    public SceneRenderer(TextureCache textures)
     {
+        this.textures = textures ?? throw new ArgumentNullException(nameof(textures));
         depthShader = Raylib.LoadShaderFromMemory(LightingShader.DepthVertex, LightingShader.DepthFragment);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
     }
+
+    /// <summary>How many lighting programs have been compiled, ahead of a scene or at its draws.</summary>
+    public int CompiledPrograms => programs.Count;
 
     /// <summary>The shadow pass and the scene, into the framebuffer that is bound.</summary>
     public void Draw(World world)
@@ -116,9 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        // The shader has a four-tap and an eight-tap filter.
-        int taps = !shadows ? 0 : quality.ShadowTaps >= 8 ? 8 : 4;
-        var matte = new LightingVariant(directional, pointCount, taps, Shine: false);
+        var matte = LightingVariant.Matte(directional, pointCount, quality, shadows);
         var volume = new ViewVolume(camera.ViewMatrix * camera.ProjectionMatrix);
 
         // Background surfaces last, where the depth test skips whatever the rest already covers.
@@ -152,7 +155,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         programs.Clear();
         meshes.Dispose();
-        textures.Dispose();
         particles.Dispose();
         shadowMap.Dispose();
     }
@@ -286,19 +288,90 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes the sun's shadow map of <paramref name="size"/> texels and draws <paramref name="probe"/> into one of its
+    /// texels with the depth shader, which a software GL compiles at its first draw; false when there is no map at that size.
+    /// The scene's first shadow pass draws the whole map anew.
+    /// </summary>
+    public bool PrepareShadows(int size, Raylib_cs.Mesh probe)
+    {
+        if (size <= 0 || !shadowMap.EnsureSize(size))
+        {
+            return false;
+        }
+
+        shadowMap.Begin(new TexelRect(0, 0, 1, 1));
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.DrawMesh(probe, depthMaterial, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        shadowMap.End();
+        return true;
+    }
+
+    /// <summary>
+    /// Compiles the lighting program of <paramref name="variant"/> and draws <paramref name="probe"/> with it into one
+    /// pixel of <paramref name="target"/> the ways a scene does (textured and opaque, plain, blended), so the driver has
+    /// built its code before the scene's first frame. The scene draws over the whole picture before it is shown.
+    /// </summary>
+    public void PrepareLighting(LightingVariant variant, RenderTexture2D target, Raylib_cs.Mesh probe, Texture2D pattern)
+    {
+        var program = Compiled(variant);
+        Raylib.BeginTextureMode(target);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        if (variant.ShadowTaps > 0 && shadowMap.IsReady)
+        {
+            Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+            Rlgl.EnableTexture(shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        material.Shader = program.Shader;
+        Rlgl.DisableColorBlend();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = pattern;
+        Raylib.DrawMesh(probe, material, Matrix4x4.Identity);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
+        Raylib.DrawMesh(probe, material, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+        Raylib.DrawMesh(probe, material, Matrix4x4.Identity);
+        Rlgl.ActiveTextureSlot(LightingShader.ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
     /// <summary>The compiled program of <paramref name="variant"/>, made on first use, with this frame's lights handed to it.</summary>
     private LightingProgram Program(LightingVariant variant)
+    {
+        var program = Compiled(variant);
+        if (program.LitFrame != frame)
+        {
+            program.LitFrame = frame;
+            SetLights(program);
+        }
+
+        return program;
+    }
+
+    private LightingProgram Compiled(LightingVariant variant)
     {
         if (!programs.TryGetValue(variant, out var program))
         {
             program = new LightingProgram(variant);
             programs[variant] = program;
-        }
-
-        if (program.LitFrame != frame)
-        {
-            program.LitFrame = frame;
-            SetLights(program);
         }
 
         return program;

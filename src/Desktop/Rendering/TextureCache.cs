@@ -4,7 +4,10 @@ using SlingStack.Engine.Rendering;
 
 namespace SlingStack.Desktop.Rendering;
 
-/// <summary>Uploads a picture as a texture once and again only when its version changes.</summary>
+/// <summary>
+/// Uploads a picture as a texture once and again only when its version changes. One cache serves the scene and
+/// the UI, so a picture uploaded ahead of a scene's first frame is found there by whichever draws it.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Picture, Entry> textures = new(ReferenceEqualityComparer.Instance);
@@ -27,6 +30,9 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>Whether <paramref name="picture"/>'s current pixels are uploaded already.</summary>
+    public bool Holds(Picture picture) => textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version;
+
     /// <summary>Whether every pixel of the picture's uploaded texture is fully opaque; asked after <see cref="Get"/>.</summary>
     public bool IsOpaque(Picture picture) => textures.TryGetValue(picture, out var entry) && entry.Opaque;
 
@@ -42,7 +48,7 @@ internal sealed class TextureCache : IDisposable
 
     // Mipmaps keep repeated patterns calm in the distance; blending within the nearest one costs half
     // of blending two, which counts on a software renderer where ground fills the window.
-    private static unsafe Texture2D Upload(Picture picture)
+    internal static unsafe Texture2D Upload(Picture picture)
     {
         int size = MipChain.Size(picture.Width, picture.Height, channels: 4);
         var chain = ArrayPool<byte>.Shared.Rent(size);

@@ -12,13 +12,12 @@ namespace SlingStack.Desktop.UI;
 /// Draws the world's canvases over the scene from the engine's draw list: rectangles of colour or of a
 /// sprite's texels (9-slices arrive as their pieces), glyphs of the UI font, and scissor clips.
 /// </summary>
-internal sealed class CanvasDrawer(UiFont font) : IOverlayDrawer, IDisposable
+internal sealed class CanvasDrawer(UiFont font, TextureCache textures) : IOverlayDrawer
 {
     // The font's glyph cell is one font size high; the engine's line box is 1.2, with the cell centred in it.
     private const float CellInset = (ApproximateFontMetrics.LineRatio - 1f) * 0.5f;
 
     private readonly UiDrawList list = new();
-    private readonly TextureCache textures = new();
 
     public void Draw(World world, int width, int height)
     {
@@ -44,8 +43,6 @@ internal sealed class CanvasDrawer(UiFont font) : IOverlayDrawer, IDisposable
 
         Raylib.EndScissorMode();
     }
-
-    public void Dispose() => textures.Dispose();
 
     private void DrawRect(in UiDrawCommand command, int height)
     {

@@ -18,6 +18,6 @@ internal static class UiInstall
             world.Services.Set(insets);
         }
 
-        host.OverlayDrawers.Add(new CanvasDrawer(font));
+        host.OverlayDrawers.Add(new CanvasDrawer(font, host.Textures));
     }
 }

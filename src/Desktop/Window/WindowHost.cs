@@ -17,6 +17,7 @@ namespace SlingStack.Desktop.Window;
 /// the frame pumps, then draws the scene and the overlay drawers, takes screenshots and quits on time.
 /// What the world holds is the app's (the game or a demo); the loop never calls into it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Run makes the window's drawing resources when the window opens and frees them before it closes")]
 public sealed class WindowHost
 {
     /// <summary>Exit code of a run that ended in an exception out of the frame (its report is in the logs folder).</summary>
@@ -29,6 +30,10 @@ public sealed class WindowHost
     private readonly IWindowApp app;
     private readonly Task<World> setUp;
     private World? world;
+    private TextureCache? textures;
+    private SceneRenderer? renderer;
+    private QualityTarget? sceneTarget;
+    private SceneWarmup? sceneWarmup;
 
     public WindowHost(DesktopOptions options, IWindowApp app)
     {
@@ -67,6 +72,12 @@ public sealed class WindowHost
     /// <summary>Devices opened for the run (the sound device), released last-added first before the window closes.</summary>
     public List<IDisposable> ClosingResources { get; } = new();
 
+    /// <summary>The textures of every picture drawn, the scene's and the UI's; made when the window opens.</summary>
+    internal TextureCache Textures => textures ?? throw new InvalidOperationException("The window is not open");
+
+    /// <summary>Makes a scene's drawing ready in the caches the loop draws from, before the scene exists; made when the window opens.</summary>
+    internal SceneWarmup SceneWarmup => sceneWarmup ?? throw new InvalidOperationException("The window is not open");
+
     /// <summary>Opens the window, runs until it is closed or the time is up, and answers the exit code.</summary>
     public int Run()
     {
@@ -92,14 +103,17 @@ public sealed class WindowHost
             // Escape belongs to the game (it goes back), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(Options.TargetFps);
+            textures = new TextureCache();
+            renderer = new SceneRenderer(textures);
+            sceneTarget = new QualityTarget();
+            sceneWarmup = new SceneWarmup(renderer, sceneTarget, textures);
             HostExtensions.Install(this, World, Options);
             if (!app.Start(this))
             {
                 return DesktopCommand.BadArguments;
             }
 
-            using var renderer = new SceneRenderer();
-            Loop(renderer);
+            Loop(renderer, sceneTarget);
             return 0;
         }
         catch (Exception exception)
@@ -117,6 +131,10 @@ public sealed class WindowHost
                 ClosingResources[i].Dispose();
             }
 
+            sceneWarmup?.Dispose();
+            sceneTarget?.Dispose();
+            renderer?.Dispose();
+            textures?.Dispose();
             Raylib.CloseWindow();
             Log.CloseAndFlush();
         }
@@ -138,14 +156,13 @@ public sealed class WindowHost
         Log.Error($"The game crashed ({exception.GetType().Name}: {exception.Message}); report written to {path ?? "(nowhere)"}");
     }
 
-    private void Loop(SceneRenderer renderer)
+    private void Loop(SceneRenderer sceneRenderer, QualityTarget target)
     {
         var input = new WindowInput { ReadPointer = Options.InputScript is null };
         var script = Options.InputScript is { } s ? new InputScriptPlayer(s) { Resize = ResizeWindow } : null;
         using var recorder = StartRecording();
         var screenshots = new ScreenshotQueue(Options.Screenshots);
         var meter = new FrameRateMeter();
-        using var sceneTarget = new QualityTarget();
         var clock = World.Clock;
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -171,7 +188,7 @@ public sealed class WindowHost
             }
 
             Raylib.BeginDrawing();
-            sceneTarget.Draw(World, renderer);
+            target.Draw(World, sceneRenderer);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             for (int i = 0; i < OverlayDrawers.Count; i++)

@@ -245,6 +245,19 @@ public static class ProceduralSprites
     /// <summary>How much of a texel a shape covers, from its distance in texels (a one-texel ramp).</summary>
     private static float Coverage(float texels) => Math.Clamp(0.5f - texels, 0f, 1f);
 
+    /// <summary>Adds the picture of every sprite drawn so far to <paramref name="pictures"/> (a host uploads them ahead of their first draw).</summary>
+    public static void CopyPicturesTo(List<Picture> pictures)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        lock (Gate)
+        {
+            foreach (var sprite in Cache.Values)
+            {
+                pictures.Add(sprite.Picture);
+            }
+        }
+    }
+
     private static Sprite Cached((string, int, int, Color, Color) key, Func<Sprite> make)
     {
         lock (Gate)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
+using SlingStack.Engine.Rendering;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Content;
 using SlingStack.Game.Shell;
@@ -19,6 +20,14 @@ public static class PlayScenePreparation
 {
     private static readonly Lock Gate = new();
     private static Task? content;
+    private static volatile IReadOnlyList<Picture>? pictures;
+
+    /// <summary>
+    /// The pictures from the shared caches that the play scene's first frames draw: the surfaces, the icons, shapes
+    /// and switches. Null until the preparation has made them; a host with a graphics device uploads them while
+    /// the loading scene waits, and the build's first draw then finds them uploaded.
+    /// </summary>
+    public static IReadOnlyList<Picture>? Pictures => pictures;
 
     /// <summary>Starts the preparation once per process; later calls do nothing.</summary>
     public static void Begin()
@@ -75,6 +84,8 @@ public static class PlayScenePreparation
 
         _ = ProceduralSprites.Circle();
         _ = ProceduralSprites.Star();
+        _ = ProceduralSprites.RoundedRect(UiKit.PanelRadius);
+        _ = ProceduralSprites.RoundedRect(UiKit.ButtonRadius);
         _ = SwitchSprites.On;
         _ = SwitchSprites.Off;
         _ = ConfigDataJson.Write(new ConfigData());
@@ -82,5 +93,13 @@ public static class PlayScenePreparation
         // The first date read in a culture builds its tables.
         _ = DateTime.TryParse(string.Empty, CultureInfo.CurrentCulture, DateTimeStyles.AssumeUniversal, out _);
         _ = DateTime.TryParse("2026-01-01T00:00:00Z", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _);
+
+        var made = new List<Picture>
+        {
+            SurfaceTextures.Wood(), SurfaceTextures.Ice(), SurfaceTextures.Stone(), SurfaceTextures.Metal(),
+            SurfaceTextures.Grass(), SurfaceTextures.Boards(), SwitchSprites.On.Picture, SwitchSprites.Off.Picture,
+        };
+        ProceduralSprites.CopyPicturesTo(made);
+        pictures = made;
     }
 }

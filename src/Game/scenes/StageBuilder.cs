@@ -15,6 +15,11 @@ namespace SlingStack.Game.Scenes;
 /// </summary>
 public static class StageBuilder
 {
+    /// <summary>The stage's lights, the sun and the pulse light: a host compiles its lighting for them before the build.</summary>
+    public const int DirectionalLights = 1;
+
+    public const int PointLights = 1;
+
     public static readonly Color Sky = Color.FromHex("#BFDDEB");
 
     public static readonly Color ShelfColor = Color.FromHex("#B7D3C4");

@@ -3,6 +3,7 @@ using System.Globalization;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Routines;
+using SlingStack.Engine.Runtime;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Platform;
@@ -32,6 +33,17 @@ public sealed class MobileAutoQuality : Behaviour
     private static readonly WaitSeconds SecondPause = Wait.Seconds(3f);
 
     private QualitySettings Quality => World!.Quality;
+
+    /// <summary>
+    /// The preset the play scene starts with: the host's pinned one, else the stored one, else medium
+    /// (<paramref name="mediumIndex"/>). A host reads it to prepare that preset's drawing before the scene exists.
+    /// </summary>
+    public static int StartingLevel(World world, int mediumIndex = 1)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var quality = world.Quality;
+        return quality.Clamp(quality.Pinned ?? world.Preferences.GetInt(SavedQualityKey, quality.Clamp(mediumIndex)));
+    }
 
     /// <summary>Puts the preset of <paramref name="qualityIndex"/> (clamped) in force, stores and flushes it.</summary>
     public void ApplyQuality(int qualityIndex)
@@ -91,15 +103,15 @@ public sealed class MobileAutoQuality : Behaviour
         highButton?.OnClick.Add(SetHighQuality);
 
         // A preset the host fixed for the run is drawn as it is and neither stored nor tuned.
-        if (world.Quality.Pinned is { } pinned)
+        int level = StartingLevel(world, mediumQualityIndex);
+        if (world.Quality.Pinned is not null)
         {
-            world.Quality.SetLevel(pinned);
+            world.Quality.SetLevel(level);
             Log.Info("Set quality: " + world.Quality.Current.Name);
             return;
         }
 
-        int saved = world.Preferences.GetInt(SavedQualityKey, world.Quality.Clamp(mediumQualityIndex));
-        ApplyQuality(world.Quality.Clamp(saved));
+        ApplyQuality(level);
         if (enableAutoCheck)
         {
             StartRoutine(AutoCheckRoutine());

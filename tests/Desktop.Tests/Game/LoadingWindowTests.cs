@@ -7,7 +7,7 @@ using SlingStack.Game.Scenes;
 
 namespace SlingStack.Desktop.Tests.Game;
 
-/// <summary>The game's start in the real window under Xvfb: the loading scene's slider fills while the play scene is built.</summary>
+/// <summary>The game's start in the real window under Xvfb: the play scene's drawing is made ready during the wait, and the slider fills while the scene is built.</summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class LoadingWindowTests(XvfbDisplay display) : IDisposable
 {
@@ -38,6 +38,10 @@ public sealed partial class LoadingWindowTests(XvfbDisplay display) : IDisposabl
         int first = result.Output.IndexOf("Start-up: loading scene's first frame at ", StringComparison.Ordinal);
         int home = result.Output.IndexOf("Start-up: home screen interactive at ", StringComparison.Ordinal);
         Assert.InRange(first, 0, home - 1);
+
+        // The play scene's drawing was made ready while the ad was awaited, so its first frame had no lighting to compile.
+        Assert.Contains("Made ready ahead of the play scene: 2 lighting programs, the shadow map, ", result.Output, StringComparison.Ordinal);
+        Assert.Contains("The play scene's first frame compiled 0 lighting programs of its own", result.Output, StringComparison.Ordinal);
 
         // The slider's track, read left to right: its filled share grows from none while the play scene is built.
         var colors = new Palette(("fill", UiPalette.Primary), ("track", UiPalette.Track), ("sky", LoadingSceneBuilder.Background), ("white", Color.White));
