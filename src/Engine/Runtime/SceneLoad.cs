@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using SlingStack.Engine.Scenes;
 
 namespace SlingStack.Engine.Runtime;
 
 /// <summary>
-/// A scene being assembled in the background, one build step per frame. Progress stops at 0.9
+/// A scene being assembled in the background, one build step per frame (or as many as fit the world's
+/// <see cref="World.SceneLoadBudget"/>). Progress stops at 0.9
 /// until <see cref="AllowSceneActivation"/> lets the new scene replace the active one.
 /// </summary>
 public sealed class SceneLoad
@@ -43,6 +45,29 @@ public sealed class SceneLoad
         steps.Dispose();
         IsBuilt = true;
         Progress = 0.9f;
+        return true;
+    }
+
+    /// <summary>
+    /// Runs one build step, then more while the frame's steps so far and one more as long as the last fit in
+    /// <paramref name="budget"/>; a step that reports the build complete ends them, so its progress shows for a
+    /// frame before the scene takes over. Answers true once every step has run.
+    /// </summary>
+    internal bool StepBuild(TimeSpan budget)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long stepStart = start;
+        while (!StepBuild())
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (Progress >= 0.9f || Stopwatch.GetElapsedTime(start, now) + Stopwatch.GetElapsedTime(stepStart, now) > budget)
+            {
+                return false;
+            }
+
+            stepStart = now;
+        }
+
         return true;
     }
 
