@@ -10,6 +10,9 @@ namespace SlingStack.Engine.Runtime;
 /// </summary>
 public sealed class SceneLoad
 {
+    // A third of the 0.9 that a build reports, less a hair for rounding.
+    private const float FrameShare = 0.3f - 1e-4f;
+
     private readonly IEnumerator<float> steps;
 
     internal SceneLoad(Scene scene, IEnumerable<float> steps)
@@ -50,17 +53,20 @@ public sealed class SceneLoad
 
     /// <summary>
     /// Runs one build step, then more while the frame's steps so far and one more as long as the last fit in
-    /// <paramref name="budget"/>; a step that reports the build complete ends them, so its progress shows for a
-    /// frame before the scene takes over. Answers true once every step has run.
+    /// <paramref name="budget"/>, until the frame has moved the progress by a third of the build: the slider
+    /// that shows it is then seen part filled in two frames at least. A step that reports the build complete
+    /// ends them, so its progress shows before the scene takes over. Answers true once every step has run.
     /// </summary>
     internal bool StepBuild(TimeSpan budget)
     {
         long start = Stopwatch.GetTimestamp();
         long stepStart = start;
+        float from = Progress;
         while (!StepBuild())
         {
             long now = Stopwatch.GetTimestamp();
-            if (Progress >= 0.9f || Stopwatch.GetElapsedTime(start, now) + Stopwatch.GetElapsedTime(stepStart, now) > budget)
+            if (Progress >= 0.9f || Progress - from >= FrameShare
+                || Stopwatch.GetElapsedTime(start, now) + Stopwatch.GetElapsedTime(stepStart, now) > budget)
             {
                 return false;
             }

@@ -116,8 +116,8 @@ public sealed class SceneLoadingTests : IDisposable
 
     [Theory]
     [InlineData(0, new[] { 0.225f, 0.45f, 0.675f, 0.9f, 1f })]
-    [InlineData(3_600_000, new[] { 0.9f, 1f })]
-    public void A_frame_runs_as_many_build_steps_as_fit_its_budget_and_shows_the_last_before_activating(int budgetMs, float[] progress)
+    [InlineData(3_600_000, new[] { 0.45f, 0.9f, 1f })]
+    public void A_frame_runs_the_build_steps_that_fit_its_budget_up_to_a_third_of_the_build_and_shows_the_last_before_activating(int budgetMs, float[] progress)
     {
         Register(1, "GamePlay", 4);
         host.World.SceneLoadBudget = TimeSpan.FromMilliseconds(budgetMs);
