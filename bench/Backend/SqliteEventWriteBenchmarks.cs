@@ -13,9 +13,7 @@ namespace SlingStack.Bench.Backend;
 public class SqliteEventWriteBenchmarks
 {
     private readonly AnalyticsEvent[] one = [new("level_end", new Dictionary<string, string> { ["level"] = "3" })];
-    private GameBackendService? backend;
-    private string[] tokens = [];
-    private string? databaseFolder;
+    private TempSqliteBackend? store;
 
     [Params(100, 1000)]
     public int Concurrent { get; set; }
@@ -23,35 +21,22 @@ public class SqliteEventWriteBenchmarks
     [GlobalSetup]
     public async Task SetUpAsync()
     {
-        databaseFolder = Path.Combine(Path.GetTempPath(), "slingstack-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(databaseFolder);
-        var options = new BackendOptions { Store = BackendFactory.SqlitePrefix + Path.Combine(databaseFolder, "events.db") };
-        backend = await BackendFactory.OpenAsync(options);
-        tokens = new string[Concurrent];
-        var full = Enumerable.Repeat(one[0], GameBackendService.MaxEventsPerBatch).ToArray();
-        for (var i = 0; i < tokens.Length; i++)
-        {
-            tokens[i] = (await backend.LoginWithCustomIdAsync($"event-bench-{i}")).SessionToken;
-        }
+        store = await TempSqliteBackend.OpenAsync("event", Concurrent);
 
         // Every player at the cap, sent side by side as the server would receive them.
-        for (var held = 0; held < options.EventsPerPlayer; held += full.Length)
+        var full = Enumerable.Repeat(one[0], GameBackendService.MaxEventsPerBatch).ToArray();
+        for (var held = 0; held < store.Options.EventsPerPlayer; held += full.Length)
         {
-            await Task.WhenAll(tokens.Select(token => backend.SendEventsAsync(token, full)));
+            await Task.WhenAll(store.Tokens.Select(token => store.Backend.SendEventsAsync(token, full)));
         }
     }
 
     [GlobalCleanup]
     public async Task CleanUpAsync()
     {
-        if (backend is not null)
+        if (store is not null)
         {
-            await backend.DisposeAsync();
-        }
-
-        if (databaseFolder is not null)
-        {
-            Directory.Delete(databaseFolder, recursive: true);
+            await store.DisposeAsync();
         }
     }
 
@@ -59,10 +44,10 @@ public class SqliteEventWriteBenchmarks
     [Benchmark]
     public async Task Burst()
     {
-        var writes = new Task[tokens.Length];
+        var writes = new Task[store!.Tokens.Length];
         for (var i = 0; i < writes.Length; i++)
         {
-            writes[i] = backend!.SendEventsAsync(tokens[i], one);
+            writes[i] = store.Backend.SendEventsAsync(store.Tokens[i], one);
         }
 
         await Task.WhenAll(writes);

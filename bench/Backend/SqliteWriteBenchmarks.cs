@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SlingStack.Backend;
 using SlingStack.Backend.Contract;
 
 namespace SlingStack.Bench.Backend;
@@ -12,38 +11,21 @@ namespace SlingStack.Bench.Backend;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SqliteWriteBenchmarks
 {
-    private GameBackendService? backend;
-    private string[] tokens = [];
-    private string? databaseFolder;
+    private TempSqliteBackend? store;
     private int value;
 
     [Params(1, 100, 1000)]
     public int Concurrent { get; set; }
 
     [GlobalSetup]
-    public async Task SetUpAsync()
-    {
-        databaseFolder = Path.Combine(Path.GetTempPath(), "slingstack-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(databaseFolder);
-        backend = await BackendFactory.OpenAsync(new BackendOptions { Store = BackendFactory.SqlitePrefix + Path.Combine(databaseFolder, "writes.db") });
-        tokens = new string[Concurrent];
-        for (var i = 0; i < tokens.Length; i++)
-        {
-            tokens[i] = (await backend.LoginWithCustomIdAsync($"write-bench-{i}")).SessionToken;
-        }
-    }
+    public async Task SetUpAsync() => store = await TempSqliteBackend.OpenAsync("write", Concurrent);
 
     [GlobalCleanup]
     public async Task CleanUpAsync()
     {
-        if (backend is not null)
+        if (store is not null)
         {
-            await backend.DisposeAsync();
-        }
-
-        if (databaseFolder is not null)
-        {
-            Directory.Delete(databaseFolder, recursive: true);
+            await store.DisposeAsync();
         }
     }
 
@@ -52,10 +34,10 @@ public class SqliteWriteBenchmarks
     public async Task Burst()
     {
         var round = (Interlocked.Increment(ref value) % 999) + 1;
-        var writes = new Task[tokens.Length];
+        var writes = new Task[store!.Tokens.Length];
         for (var i = 0; i < writes.Length; i++)
         {
-            writes[i] = backend!.SubmitStatisticAsync(tokens[i], Boards.Campaign, (round * 1000) + i);
+            writes[i] = store.Backend.SubmitStatisticAsync(store.Tokens[i], Boards.Campaign, (round * 1000) + i);
         }
 
         await Task.WhenAll(writes);

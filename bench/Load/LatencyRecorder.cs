@@ -31,6 +31,9 @@ internal sealed class LatencyRecorder(string kind)
         }
     }
 
+    /// <summary>Notes the time since that moment (a stopwatch timestamp) without a call.</summary>
+    public void Record(long start) => milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+
     public void Merge(LatencyRecorder other)
     {
         milliseconds.AddRange(other.milliseconds);

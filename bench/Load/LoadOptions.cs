@@ -47,6 +47,8 @@ internal sealed record LoadOptions
                         from when its call was due; default 0: each client calls again as soon as it has its answer)]
              [--warmup W (0-60 s of the same load first, not counted; default 0)]
         A target must be a loopback address and be started with "--rate-limit 0 --login-rate-limit 0".
+        Run the tool with DOTNET_gcServer=1: on the workstation collector its own pauses stop every client
+        at once and are timed as the server's (its output names the collector and the time it stood still).
         """;
 
     public static LoadOptions Parse(string[] args)

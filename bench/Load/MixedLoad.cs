@@ -15,6 +15,9 @@ internal static class MixedLoad
 {
     private static readonly string[] Kinds = ["submit", "top100", "around-me", "own-record", "board-size", "events"];
 
+    // On a schedule, how late the tool itself sent a call that it had to wait for (its own pauses and queues).
+    private static readonly string[] Recorded = [.. Kinds, "late start"];
+
     public static async Task RunAsync(Uri address, LoadShape shape)
     {
         var clients = shape.Clients;
@@ -35,11 +38,13 @@ internal static class MixedLoad
             await RunClientsAsync(backend, sessions, shape, shape.Warmup);
         }
 
+        var toolGc = ToolCollections.Start();
         var started = Stopwatch.GetTimestamp();
         var perClient = await RunClientsAsync(backend, sessions, shape, shape.Duration);
         var elapsed = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var toolGcLine = toolGc.Line(elapsed);
 
-        var total = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
+        var total = Recorded.Select(kind => new LatencyRecorder(kind)).ToArray();
         foreach (var recorders in perClient)
         {
             for (var k = 0; k < total.Length; k++)
@@ -49,9 +54,10 @@ internal static class MixedLoad
         }
 
         var pace = shape.Rate == 0 ? "closed loop" : $"{shape.Rate} calls/s offered";
-        Console.WriteLine($"{(shape.WritesOnly ? "writes only" : "mixed load")} over HTTP ({clients} clients, {pace}, {elapsed:0.0} s after {shape.Warmup.TotalSeconds:0} s warm-up, {total.Sum(r => r.Count) / elapsed:0} calls/s in all)");
+        Console.WriteLine($"{(shape.WritesOnly ? "writes only" : "mixed load")} over HTTP ({clients} clients, {pace}, {elapsed:0.0} s after {shape.Warmup.TotalSeconds:0} s warm-up, {total[..Kinds.Length].Sum(r => r.Count) / elapsed:0} calls/s in all)");
+        Console.WriteLine(toolGcLine);
         Console.WriteLine(logins.Line(elapsed));
-        foreach (var recorder in total)
+        foreach (var recorder in total.Where(r => r.Count + r.Failures > 0))
         {
             Console.WriteLine(recorder.Line(elapsed));
         }
@@ -70,7 +76,7 @@ internal static class MixedLoad
 
     private static async Task<LatencyRecorder[]> ClientLoopAsync(HttpGameBackend backend, string token, int index, long firstDue, long interval, long deadline, bool writesOnly)
     {
-        var recorders = Kinds.Select(kind => new LatencyRecorder(kind)).ToArray();
+        var recorders = Recorded.Select(kind => new LatencyRecorder(kind)).ToArray();
         var random = new Random(index);
         var best = 0;
         var events = new[] { new AnalyticsEvent("level_end", new Dictionary<string, string> { ["level"] = "3" }) };
@@ -82,7 +88,9 @@ internal static class MixedLoad
                 var wait = due - Stopwatch.GetTimestamp();
                 if (wait > 0)
                 {
+                    // Only a client whose last call ended in time measures the tool: a later start is its timer's or its pool's.
                     await Task.Delay(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                    recorders[^1].Record(due);
                 }
             }
             else

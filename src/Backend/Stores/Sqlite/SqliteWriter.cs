@@ -18,8 +18,14 @@ internal sealed class SqliteWriter : IAsyncDisposable
     // large groups let the writer catch up with a long queue; with few writes waiting, groups stay small.
     private const int MaxGroup = 512;
 
+    // SQLite's own merge of the log, in the commit that filled it, is what starts the log over. The merge
+    // beside the writer has copied nearly all of it by then, so a larger log costs the writer little and
+    // makes it merge less often; 4,000 pages keep the log under 16 MB.
+    private const int MergeAtPages = 4000;
+
     private readonly Func<SqliteConnection> open;
     private readonly string path;
+    private readonly SqliteCheckpointer checkpointer;
     private SqliteScope? scope;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -30,6 +36,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         this.open = open;
         this.path = path;
+        checkpointer = new SqliteCheckpointer(open, path);
         new Thread(Run) { IsBackground = true, Name = "SQLite writer" }.Start();
     }
 
@@ -71,6 +78,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         {
             scope?.Dispose();
             scope = null;
+            checkpointer.Dispose();
             stopped.TrySetResult();
         }
     }
@@ -93,6 +101,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 scope?.Dispose();
                 scope = null;
                 scope = new SqliteScope(open());
+                scope.Command($"PRAGMA wal_autocheckpoint = {MergeAtPages};").ExecuteNonQuery();
             }
 
             using var transaction = scope.Connection.BeginTransaction();
@@ -118,6 +127,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
             return;
         }
 
+        checkpointer.Committed();
         foreach (var write in group)
         {
             write.Complete();
