@@ -14,6 +14,9 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
 {
     private readonly DesktopOptions options = options ?? throw new ArgumentNullException(nameof(options));
 
+    // A loading frame at 60 Hz spends about 3 ms drawing and presenting the loading scene; the rest can go to the play scene's build.
+    private static readonly TimeSpan LoadingFrameBudget = TimeSpan.FromMilliseconds(13);
+
     public string Version { get; } = new DesktopAppInfo().Version;
 
     public void Prepare()
@@ -70,6 +73,7 @@ public sealed class DesktopGame(DesktopOptions options) : IWindowApp
         else
         {
             host.FramePumps.Add(new PlaySceneWarmupPump(host.SceneWarmup));
+            world.SceneLoadBudget = LoadingFrameBudget;
             GameScenes.Start(world);
         }
 

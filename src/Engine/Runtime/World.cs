@@ -82,6 +82,13 @@ public sealed class World
 
     public Scene ActiveScene { get; private set; }
 
+    /// <summary>
+    /// How long a frame may spend on a background scene load's steps: zero (the default, and the headless host's,
+    /// whose frames must not depend on the machine's speed) runs one step a frame; a window gives the time a frame has
+    /// beside drawing, so short steps share a frame.
+    /// </summary>
+    public TimeSpan SceneLoadBudget { get; set; }
+
     /// <summary>Holds the objects that survive scene changes.</summary>
     public Scene PersistentScene { get; }
 
@@ -251,7 +258,7 @@ public sealed class World
     private void AdvanceSceneLoad()
     {
         var load = pendingLoad;
-        if (load is null || !load.StepBuild() || !load.AllowSceneActivation)
+        if (load is null || !load.StepBuild(SceneLoadBudget) || !load.AllowSceneActivation)
         {
             return;
         }

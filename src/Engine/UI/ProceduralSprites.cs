@@ -28,7 +28,7 @@ public static class ProceduralSprites
         {
             int size = (2 * radius) + 4;
             var half = new Vector2(size * 0.5f);
-            var picture = Paint(size, size, (p, _) =>
+            var picture = PaintSymmetric(size, (p, _) =>
             {
                 float d = Sdf.Box(p, half, half, radius);
                 float coverage = Coverage(d);
@@ -237,6 +237,41 @@ public static class ProceduralSprites
 
         picture.MarkChanged();
         return picture;
+    }
+
+    /// <summary>
+    /// As <see cref="Paint"/> for a square shape that is the same mirrored across both middles: one quarter is
+    /// shaded and copied to the other three, since the shader sees mirrored texels at exactly mirrored distances.
+    /// </summary>
+    private static Picture PaintSymmetric(int size, Shader shader)
+    {
+        var picture = new Picture(size, size);
+        var pixels = picture.Pixels;
+        int half = (size + 1) / 2;
+        for (int y = 0; y < half; y++)
+        {
+            int mirroredY = size - 1 - y;
+            for (int x = 0; x < half; x++)
+            {
+                var c = shader(new Vector2(x + 0.5f, y + 0.5f), 1f);
+                int mirroredX = size - 1 - x;
+                Put(pixels, ((y * size) + x) * 4, c);
+                Put(pixels, ((y * size) + mirroredX) * 4, c);
+                Put(pixels, ((mirroredY * size) + x) * 4, c);
+                Put(pixels, ((mirroredY * size) + mirroredX) * 4, c);
+            }
+        }
+
+        picture.MarkChanged();
+        return picture;
+    }
+
+    private static void Put(byte[] pixels, int i, Color c)
+    {
+        pixels[i] = c.RedByte;
+        pixels[i + 1] = c.GreenByte;
+        pixels[i + 2] = c.BlueByte;
+        pixels[i + 3] = c.AlphaByte;
     }
 
     /// <summary>White with the coverage of a distance measured in shape units.</summary>

@@ -11,8 +11,10 @@ internal sealed class LevelTableDownload
 {
     private readonly Task task;
 
+    // Begun on a worker: even the request's first synchronous part (the backend's call set-up) stays off the
+    // main thread, where it cost the play scene's first frame some milliseconds.
     private LevelTableDownload(IWebRequest web, string url, int timeoutSeconds, string savePath) =>
-        task = Run(web, url, TimeSpan.FromSeconds(Math.Max(0, timeoutSeconds)), savePath);
+        task = Task.Run(() => Run(web, url, TimeSpan.FromSeconds(Math.Max(0, timeoutSeconds)), savePath));
 
     public bool IsDone => task.IsCompleted;
 

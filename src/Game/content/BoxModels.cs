@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Physics;
@@ -14,6 +15,12 @@ namespace SlingStack.Game.Content;
 /// </summary>
 public static class BoxModels
 {
+    // One visual mesh per shape, shared by every box of that shape: meshes never change once built.
+    private static readonly ConcurrentDictionary<BoxShape, Mesh> Visuals = new();
+
+    /// <summary>The bevelled mesh every box of <paramref name="shape"/> is drawn with.</summary>
+    public static Mesh VisualOf(BoxShape shape) => Visuals.GetOrAdd(shape, static s => Mesh.BevelledBox(s.Size, 0.08f, 2));
+
     public static SceneObject Create(BoxShape shape, BoxMaterialKind kind, float targetZ, float yaw, LaneParts lane, int modelLayer)
     {
         ArgumentNullException.ThrowIfNull(shape);
@@ -44,7 +51,7 @@ public static class BoxModels
         visual.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         visual.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.BevelledBox(shape.Size, 0.08f, 2);
+            r.Mesh = VisualOf(shape);
             r.Material = kind.Material;
         });
         return model;

@@ -10,7 +10,7 @@ namespace SlingStack.Game.Scenes;
 
 /// <summary>
 /// Makes, on workers, what the play scene's build and first frames would otherwise make first on the main thread:
-/// the materials' pictures and slide sounds, the campaign's templates, the icons, shapes and switches of the
+/// the materials' pictures and slide sounds, the box and garden meshes, the campaign's templates, the icons, shapes and switches of the
 /// screens, the remote settings' serializer and the calendar's date parsing, and (<see cref="EngineWarmup"/>) a
 /// first physics step in a throwaway world and the settings store's serializer. The loading scene starts it while
 /// it waits for its app-open ad; the build then finds the shared caches full. Everything made here is plain data
@@ -74,7 +74,13 @@ public static class PlayScenePreparation
     private static void PrepareContent()
     {
         _ = BoxMaterials.All;
+        foreach (var shape in BoxShapes.All)
+        {
+            _ = BoxModels.VisualOf(shape);
+        }
+
         _ = CampaignLevels.All;
+        SceneryBuilder.Prepare();
         _ = SurfaceTextures.Grass();
         _ = SurfaceTextures.Boards();
         foreach (var icon in Enum.GetValues<UiIcon>())

@@ -31,20 +31,31 @@ internal sealed class PropBatch
         groups.Add((material, patch, [(mesh, transform)]));
     }
 
-    /// <summary>One child of <paramref name="parent"/> a material, named after it.</summary>
-    public void Build(Scene scene, Transform parent)
+    /// <summary>The merged meshes, one a material and patch, with their materials; the batch is empty after.</summary>
+    public List<(Material Material, Mesh Mesh)> Merge()
     {
+        var merged = new List<(Material, Mesh)>(groups.Count);
         foreach (var (material, _, parts) in groups)
         {
+            merged.Add((material, Mesh.Merge(material.Name, parts.ToArray())));
+        }
+
+        groups.Clear();
+        return merged;
+    }
+
+    /// <summary>One child of <paramref name="parent"/> a merged mesh, named after its material.</summary>
+    public static void Place(Scene scene, Transform parent, IReadOnlyList<(Material Material, Mesh Mesh)> merged)
+    {
+        ArgumentNullException.ThrowIfNull(merged);
+        foreach (var (material, mesh) in merged)
+        {
             var holder = scene.CreateObject(material.Name, parent);
-            var mesh = Mesh.Merge(material.Name, parts.ToArray());
             holder.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = mesh;
                 r.Material = material;
             });
         }
-
-        groups.Clear();
     }
 }

@@ -38,15 +38,26 @@ public static class SceneryBuilder
     /// <summary>The lawn's height: the lane pieces' undersides rest on it.</summary>
     public const float GroundY = PlayLayout.LaneTop - PlayLayout.LaneThickness;
 
+    // The garden is the same in every play scene, so its meshes are made once (on the preparation's worker
+    // when it runs first) and shared: meshes and materials never change once made.
+    private static readonly Lazy<Garden> Made = new(MakeGarden);
+
+    /// <summary>Makes the garden's meshes now, off the main thread, so the build finds them made.</summary>
+    public static void Prepare() => _ = Made.Value;
+
     public static void Build(PlayScene parts)
     {
         var scene = parts.Scene;
+        var garden = Made.Value;
 
         // The lawn is cut to each mode's lanes, so it belongs with them: the campaign's under GameCam, the duel's under GamePVP.
-        Ground(scene, parts.GameCam.Transform, "Lawn", [LaneFootprint]);
-        Ground(scene, parts.GamePVP.Transform, "Duel Lawn", [DuelFootprint]);
+        Ground(scene, parts.GameCam.Transform, "Lawn", garden.Lawn);
+        Ground(scene, parts.GamePVP.Transform, "Duel Lawn", garden.DuelLawn);
+        PropBatch.Place(scene, parts.EnvHouse.SceneObject.Transform, garden.Props);
+    }
 
-        var house = parts.EnvHouse.SceneObject;
+    private static Garden MakeGarden()
+    {
         var t = new PropBatch();
         var hedge = new Material("Hedge", Hedge) { Texture = SurfaceTextures.Grass(), Specular = 0.05f, Shininess = 6f };
         var leaves = new Material("Leaves", Color.FromHex("#6DBB55")) { Texture = SurfaceTextures.Grass(), Specular = 0.05f, Shininess = 6f };
@@ -123,22 +134,28 @@ public static class SceneryBuilder
             Tree(t, new Vector3(-8f + (tree * 4f), GroundY, fenceZ + 3.5f + ((tree % 2) * 1.5f)), 1.25f, bark, tree % 2 == 0 ? darkLeaves : leaves);
         }
 
-        t.Build(scene, house.Transform);
+        return new Garden(
+            new LawnPiece(Mesh.Ground(LawnSize, [LaneFootprint]), LawnMaterial),
+            new LawnPiece(Mesh.Ground(LawnSize, [DuelFootprint]), LawnMaterial),
+            t.Merge());
     }
 
-    /// <summary>A lawn at the ground's height, open over each of <paramref name="openings"/>.</summary>
-    public static SceneObject Ground(Scene scene, Transform parent, string name, Bounds[] openings)
+    /// <summary>A lawn at the ground's height, open over the lanes its mesh was cut for.</summary>
+    private static SceneObject Ground(Scene scene, Transform parent, string name, LawnPiece made)
     {
         var lawn = scene.CreateObject(name, parent);
         lawn.Transform.Position = new Vector3(0f, GroundY, 0f);
         lawn.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Ground(new Vector2(170f, 190f), openings);
-            r.Material = new Material("Lawn", Lawn) { Texture = SurfaceTextures.Grass() };
+            r.Mesh = made.Mesh;
+            r.Material = made.Material;
             r.IsBackground = true;
         });
         return lawn;
     }
+
+    private static readonly Vector2 LawnSize = new(170f, 190f);
+    private static readonly Material LawnMaterial = new("Lawn", Lawn) { Texture = SurfaceTextures.Grass() };
 
     private static readonly Mesh Trunk = Mesh.Cylinder(0.22f, 0.16f, 2f, 8);
     private static readonly Mesh Crown = Mesh.Sphere(1.2f, 7, 10);
@@ -150,4 +167,8 @@ public static class SceneryBuilder
         batch.Add(Crown, leaves, foot + new Vector3(0f, 2.6f * scale, 0f), scale);
         batch.Add(SmallCrown, leaves, foot + new Vector3(0.55f * scale, 3.3f * scale, 0.3f * scale), scale);
     }
+
+    private sealed record LawnPiece(Mesh Mesh, Material Material);
+
+    private sealed record Garden(LawnPiece Lawn, LawnPiece DuelLawn, List<(Material Material, Mesh Mesh)> Props);
 }

@@ -114,6 +114,26 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Contains("GamePlay-2:Enabled", journal);
     }
 
+    [Theory]
+    [InlineData(0, new[] { 0.225f, 0.45f, 0.675f, 0.9f, 1f })]
+    [InlineData(3_600_000, new[] { 0.45f, 0.9f, 1f })]
+    public void A_frame_runs_the_build_steps_that_fit_its_budget_up_to_a_third_of_the_build_and_shows_the_last_before_activating(int budgetMs, float[] progress)
+    {
+        Register(1, "GamePlay", 4);
+        host.World.SceneLoadBudget = TimeSpan.FromMilliseconds(budgetMs);
+        var load = host.World.LoadSceneAsync(1)!;
+        var seen = new List<float>();
+        do
+        {
+            host.Frame();
+            seen.Add(MathF.Round(load.Progress, 3));
+        }
+        while (!load.IsDone && seen.Count < 10);
+
+        Assert.Equal(progress, seen.ToArray());
+        Assert.Equal("GamePlay", host.Scene.Name);
+    }
+
     [Fact]
     public void An_unknown_build_index_logs_an_error_and_keeps_the_scene()
     {
