@@ -207,11 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadowMap.Begin();
         }
 
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.ColorMask(false, false, false, false);
+        BeginDepthDraw(Matrix4x4.Transpose(projection), Matrix4x4.Transpose(view));
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -222,12 +218,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        EndDepthDraw();
+        return true;
+    }
+
+    // Depth only, seen from both sides, into the part of the shadow map that Begin bound.
+    private static void BeginDepthDraw(Matrix4x4 projection, Matrix4x4 modelView)
+    {
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+    }
+
+    private void EndDepthDraw()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         shadowMap.End();
-        return true;
     }
 
     private void DrawLit(RenderRegistry registry, LightingVariant matte, ViewVolume volume, bool background)
@@ -301,17 +312,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         shadowMap.Begin(new TexelRect(0, 0, 1, 1));
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.ColorMask(false, false, false, false);
+        BeginDepthDraw(Matrix4x4.Identity, Matrix4x4.Identity);
         Raylib.DrawMesh(probe, depthMaterial, Matrix4x4.Identity);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        shadowMap.End();
+        EndDepthDraw();
         return true;
     }
 
