@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using SlingStack.Engine.Logging;
 using SlingStack.Engine.Platform;
+using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.Timing;
 using SlingStack.Game.Audio;
@@ -18,6 +20,8 @@ public static class LaneLayout
 {
     public const int FirstSlot = 2;
     public const int SlotStep = 2;
+
+    private static readonly WaitSeconds HandOverDelay = Wait.Seconds(0.5f);
 
     /// <summary>A hole at every template's target; the rounded targets go to <paramref name="occupied"/>.</summary>
     public static void SpawnHoles(Scene scene, SceneObject?[] templates, Transform parent, HashSet<int> occupied, bool inParentFrame)
@@ -47,6 +51,19 @@ public static class LaneLayout
                 }
             }
         }
+    }
+
+    /// <summary>The holes of <see cref="SpawnHoles(Scene, SceneObject?[], Transform, HashSet{int}, bool)"/> under <paramref name="lane"/>; false, logged, without a lane.</summary>
+    public static bool TrySpawnHoles(Scene scene, SceneObject?[] templates, SceneObject? lane, HashSet<int> occupied, bool inParentFrame)
+    {
+        if (lane is null)
+        {
+            Log.Warning("ObjecCha null!");
+            return false;
+        }
+
+        SpawnHoles(scene, templates, lane.Transform, occupied, inParentFrame);
+        return true;
     }
 
     /// <summary>A plain piece in every slot from 2 to <paramref name="lastSlot"/> that has no hole, either template at random.</summary>
@@ -100,6 +117,37 @@ public static class LaneLayout
         }
     }
 
+    /// <summary>
+    /// Brings <paramref name="flow"/>'s next box: after a landing the landed box goes first; half a second
+    /// later the first preview item hops to the sling, and the box comes as it lands.
+    /// </summary>
+    public static IEnumerator HandOver(IBoxHandOver flow, bool afterLanding)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        if (afterLanding)
+        {
+            flow.TakeLandedBox();
+        }
+
+        yield return HandOverDelay;
+        flow.RemoveFirstFromStack();
+        yield return Wait.Seconds(flow.HopSeconds);
+        flow.SpawnCurrent();
+    }
+
+    /// <summary>Takes the first preview item off <paramref name="stack"/> where it stands, for its hop; null when none is left.</summary>
+    public static SceneObject? TakeFirst(SceneObject? stack)
+    {
+        if (stack is null || stack.Transform.ChildCount == 0)
+        {
+            return null;
+        }
+
+        var first = stack.Transform.GetChild(0).SceneObject;
+        first.Transform.SetParent(null, worldPositionStays: true);
+        return first;
+    }
+
     /// <summary>The preview item hops in a parabola whose peak is <paramref name="height"/> at half time, lands with the "grounded" clip and goes.</summary>
     public static IEnumerator Hop(SceneObject obj, Vector3 target, float duration, float height, Clock clock)
     {
@@ -128,6 +176,25 @@ public static class LaneLayout
 
         var audio = AudioManager.Instance;
         audio?.PlaySFX(audio.grounded);
+    }
+
+    /// <summary>Destroys the box model at the sling, if there is one, and forgets it.</summary>
+    public static void DestroyCurrent(ref SceneObject? current)
+    {
+        if (current is not null)
+        {
+            Scene.Destroy(current);
+            current = null;
+        }
+    }
+
+    /// <summary>Destroys every child of <paramref name="parent"/>, if there is one.</summary>
+    public static void DestroyChildren(SceneObject? parent)
+    {
+        if (parent is not null)
+        {
+            DestroyChildren(parent.Transform);
+        }
     }
 
     /// <summary>Destroys every child, the last first.</summary>

@@ -36,10 +36,21 @@ public sealed class LevelConfigManager : Behaviour
     /// <summary>Duel rows by duels played; replaced whole by each load.</summary>
     public static Dictionary<int, LevelCSVDataNPC>? levelDictNPC;
 
+    private readonly List<LevelTableDownload> downloads = new(2);
+
     internal static void ResetStatics()
     {
         levelDict = null;
         levelDictNPC = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Quitting ends with the data folder: nothing saves into it afterwards.
+        foreach (var download in downloads)
+        {
+            download.Abandon();
+        }
     }
 
     protected override void OnCreated()
@@ -170,7 +181,9 @@ public sealed class LevelConfigManager : Behaviour
         }
 
         var download = LevelTableDownload.Start(GamePlatform.Web(world), url, timeout, path);
+        downloads.Add(download);
         yield return Wait.Until(() => download.IsDone);
+        downloads.Remove(download);
         if (download.Body is null)
         {
             Log.Warning(failed);

@@ -1,7 +1,4 @@
-using System.Numerics;
-using System.Collections;
 using SlingStack.Engine.Logging;
-using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Audio;
@@ -17,7 +14,7 @@ namespace SlingStack.Game.Campaign;
 /// brings them to the sling one by one and ends the level when the list is used up. The same flow
 /// plays the player's side of a duel.
 /// </summary>
-public sealed partial class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour, IBoxHandOver
 {
     public const string DisplayLevelKey = "displayLevel";
     public const string CampaignLastKey = "campaign_last";
@@ -94,10 +91,6 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>Shows the banner at each level start and hides it at each level end.</summary>
     public BannerTop? _bannerTop;
-
-    private const float JumpHeight = 2f;
-
-    private readonly BoxColliderFit colliderFit = new();
 
     protected override void OnStart()
     {
@@ -245,11 +238,7 @@ public sealed partial class LevelManager : Behaviour
 
     public void StartLevel(int levelIndex)
     {
-        if (currentObject is not null)
-        {
-            Destroy(currentObject);
-            currentObject = null;
-        }
+        LaneLayout.DestroyCurrent(ref currentObject);
 
         boxManager?.ClearClones();
         ClearBoxChildren();
@@ -309,170 +298,6 @@ public sealed partial class LevelManager : Behaviour
         StartRoutine(StartLevelFlow());
     }
 
-    /// <summary>One hole per box at its target.</summary>
-    public void SpawnObjectIn(SceneObject? objecCha)
-    {
-        if (objecCha is null)
-        {
-            Log.Warning("ObjecCha null!");
-            return;
-        }
-
-        LaneLayout.SpawnHoles(SceneObject.Scene!, CurrentTemplates(), objecCha.Transform, occupiedZ, inParentFrame: false);
-        SpawnObjInDP(objecCha);
-    }
-
-    /// <summary>Plain lane pieces in every two-unit slot that has no hole; a duel's lane is shorter.</summary>
-    public void SpawnObjInDP(SceneObject? objecCha)
-    {
-        if (objecCha is not null)
-        {
-            int last = EnvSetMode.cam0pvp1 ? DuelLastSlot : CampaignLastSlot;
-            LaneLayout.SpawnPieces(SceneObject.Scene!, objecCha.Transform, occupiedZ, last, objInDP1, objInDP2, Random(), inParentFrame: false);
-        }
-    }
-
-    /// <summary>Copies of the level's boxes in play order, lined up by the stack's layout.</summary>
-    public void SpawnStackPreview()
-    {
-        if (stackTemp is not null)
-        {
-            LaneLayout.SpawnPreview(SceneObject.Scene!, stackTemp.Transform, CurrentTemplates());
-        }
-    }
-
-    public void SpawnCurrent()
-    {
-        if (_SlingshotLinear3D is { } sling)
-        {
-            sling.assistRange = lastAssistRange;
-            sling.assistRangeAdd = lastAssistRangeAdd;
-            sling.ShowNextPre();
-        }
-
-        var templates = CurrentTemplates();
-        if (currentIndex >= templates.Length)
-        {
-            // In a duel the opponent may have finished in this very frame: the level ends once.
-            if (isLevelCompleted)
-            {
-                return;
-            }
-
-            EnvSetMode.lose0win1 = true;
-            StartRoutine(DelayShowPanelDone());
-            return;
-        }
-
-        if (box is null)
-        {
-            Log.Warning("LevelManager has no box root");
-            return;
-        }
-
-        box.Transform.LocalPosition = Core.PlayLayout.BoxRest;
-        var template = templates[currentIndex];
-        if (template is null)
-        {
-            Log.Warning($"Level {currentLevel} has an empty entry at {currentIndex}");
-            return;
-        }
-
-        // The root holds one model. A routine of a level left for home may still bring its box as
-        // the next level starts; the later one replaces it instead of standing beside it.
-        if (currentObject is { IsDestroyed: false } previous)
-        {
-            Destroy(previous);
-        }
-
-        currentObject = Instantiate(template, box.Transform.Position, template.Transform.Rotation, box.Transform);
-        if (currentObject is not null)
-        {
-            FitBoxCollider(currentObject);
-        }
-
-        // A new box at the sling ends the last one's fall even when no preview jump did (a level
-        // restarted under a running routine can use up the preview), so input is never locked out.
-        if (_SlingshotLinear3D is { } s)
-        {
-            s.boxFalling = false;
-        }
-
-        countFire = 0;
-    }
-
-    /// <summary>The box root collides with the new model's outline and gets its contacts; the model's own collider is switched off.</summary>
-    public void FitBoxCollider(SceneObject model) => colliderFit.Fit(box, model);
-
-    /// <summary>A turned model (the rotate controls) gets its outline back.</summary>
-    protected override void OnUpdate() => colliderFit.Follow(box, currentObject);
-
-    public void OnBoxCollision()
-    {
-        if (isLevelCompleted)
-        {
-            return;
-        }
-
-        StartRoutine(DLOnBoxCollision());
-    }
-
-    public void RemoveFirstFromStack()
-    {
-        if (stackTemp is null || stackTemp.Transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        var first = stackTemp.Transform.GetChild(0).SceneObject;
-        first.Transform.SetParent(null, worldPositionStays: true);
-        StartRoutine(MoveJumpToWorldZeroAndDestroy(first));
-    }
-
-    public void ClearBoxChildren()
-    {
-        if (box is not null)
-        {
-            LaneLayout.DestroyChildren(box.Transform);
-        }
-    }
-
-    public IEnumerator StartLevelFlow()
-    {
-        yield return Wait.Seconds(0.5f);
-        RemoveFirstFromStack();
-        yield return Wait.Seconds(delaySpawn);
-        SpawnCurrent();
-    }
-
-    public IEnumerator DLOnBoxCollision()
-    {
-        if (currentObject is not null)
-        {
-            Destroy(currentObject);
-            currentObject = null;
-        }
-
-        currentIndex++;
-        yield return Wait.Seconds(0.5f);
-        RemoveFirstFromStack();
-        yield return Wait.Seconds(delaySpawn);
-        SpawnCurrent();
-    }
-
-    /// <summary>The preview item jumps in a parabola from the stack to the sling and disappears as the real box arrives.</summary>
-    public IEnumerator MoveJumpToWorldZeroAndDestroy(SceneObject obj)
-    {
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.pickup);
-        if (_SlingshotLinear3D is { } sling)
-        {
-            sling.boxFalling = false;
-        }
-
-        return LaneLayout.Hop(obj, Vector3.Zero, delaySpawn, JumpHeight, Clock);
-    }
-
     /// <summary>"LV:{0:00}".</summary>
     public static string LevelCaption(int level) => "LV:" + TwoDigits(level);
 
@@ -483,16 +308,6 @@ public sealed partial class LevelManager : Behaviour
     {
         SetText(textShowLevelOut, TwoDigits(displayLevel));
         SetText(textShowLevel, LevelCaption(displayLevel));
-    }
-
-    private SceneObject?[] CurrentTemplates()
-    {
-        if (levels.Length == 0)
-        {
-            return [];
-        }
-
-        return levels[Math.Clamp(currentLevel, 0, levels.Length - 1)].objectsToSpawn;
     }
 
     private int RandomOfLastFour(int count) => count <= 0 ? 0 : Random().Range(Math.Max(count - 4, 0), count);

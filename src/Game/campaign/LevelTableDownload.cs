@@ -10,6 +10,8 @@ namespace SlingStack.Game.Campaign;
 internal sealed class LevelTableDownload
 {
     private readonly Task task;
+    private readonly Lock saving = new();
+    private bool abandoned;
 
     // Begun on a worker: even the request's first synchronous part (the backend's call set-up) stays off the
     // main thread, where it cost the play scene's first frame some milliseconds.
@@ -22,6 +24,15 @@ internal sealed class LevelTableDownload
     public string? Body { get; private set; }
 
     public static LevelTableDownload Start(IWebRequest web, string url, int timeoutSeconds, string savePath) => new(web, url, timeoutSeconds, savePath);
+
+    /// <summary>Quitting: a download still running saves nothing, and a save under way ends before this returns.</summary>
+    public void Abandon()
+    {
+        lock (saving)
+        {
+            abandoned = true;
+        }
+    }
 
     private async Task Run(IWebRequest web, string url, TimeSpan timeout, string savePath)
     {
@@ -40,14 +51,22 @@ internal sealed class LevelTableDownload
             return;
         }
 
-        try
+        lock (saving)
         {
-            await File.WriteAllTextAsync(savePath, result.Body).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            // The saved copy is never read back; the table itself still counts.
-            Log.Warning("Level table not saved to " + savePath + ": " + e.Message);
+            if (abandoned)
+            {
+                return;
+            }
+
+            try
+            {
+                File.WriteAllText(savePath, result.Body);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // The saved copy is never read back; the table itself still counts.
+                Log.Warning("Level table not saved to " + savePath + ": " + e.Message);
+            }
         }
 
         Body = result.Body;

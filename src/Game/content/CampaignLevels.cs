@@ -1,3 +1,6 @@
+using static SlingStack.Game.Content.BoxMaterials;
+using static SlingStack.Game.Content.BoxShapes;
+
 namespace SlingStack.Game.Content;
 
 /// <summary>
@@ -14,39 +17,30 @@ public static class CampaignLevels
 
     private static LevelBox[][] Build()
     {
-        var cube = BoxShapes.Cube;
-        var tall = BoxShapes.Tall;
-        var slab = BoxShapes.Slab;
-        var longBox = BoxShapes.Long;
-        var wide = BoxShapes.Wide;
-        var wood = BoxMaterials.Wood;
-        var ice = BoxMaterials.Ice;
-        var stone = BoxMaterials.Stone;
-        var metal = BoxMaterials.Metal;
         return
         [
-            [new(cube, wood, 10)],
-            [new(cube, wood, 8), new(cube, wood, 12)],
-            [new(slab, wood, 6), new(cube, ice, 12)],
-            [new(tall, wood, 10), new(cube, stone, 14), new(cube, wood, 6)],
-            [new(longBox, wood, 8), new(cube, ice, 12)],
-            [new(longBox, wood, 12, 90), new(cube, metal, 6), new(slab, wood, 16)],
-            [new(wide, wood, 10), new(slab, stone, 16), new(cube, ice, 4)],
+            [new(Cube, Wood, 10)],
+            [new(Cube, Wood, 8), new(Cube, Wood, 12)],
+            [new(Slab, Wood, 6), new(Cube, Ice, 12)],
+            [new(Tall, Wood, 10), new(Cube, Stone, 14), new(Cube, Wood, 6)],
+            [new(Long, Wood, 8), new(Cube, Ice, 12)],
+            [new(Long, Wood, 12, 90), new(Cube, Metal, 6), new(Slab, Wood, 16)],
+            [new(Wide, Wood, 10), new(Slab, Stone, 16), new(Cube, Ice, 4)],
             [],
-            [new(cube, metal, 18), new(longBox, ice, 8, 90), new(slab, wood, 12)],
-            [new(tall, stone, 6), new(wide, ice, 14), new(cube, wood, 10), new(slab, metal, 18)],
-            [new(cube, ice, 16), new(cube, stone, 4), new(longBox, metal, 10, 90), new(tall, wood, 14)],
-            [new(wide, stone, 12, 90), new(slab, ice, 6), new(cube, metal, 18), new(cube, wood, 2)],
-            [new(longBox, ice, 14), new(wide, wood, 8, 90), new(tall, metal, 4), new(cube, stone, 18)],
-            [new(slab, ice, 10), new(cube, ice, 16), new(tall, ice, 6), new(longBox, stone, 12, 90)],
-            [new(cube, metal, 2), new(wide, metal, 6), new(slab, stone, 10), new(tall, ice, 14), new(cube, wood, 18)],
-            [new(longBox, stone, 16, 90), new(wide, ice, 12, 90), new(cube, metal, 8), new(slab, wood, 4)],
-            [new(tall, ice, 18), new(cube, stone, 14), new(longBox, wood, 10, 90), new(wide, metal, 6), new(slab, ice, 2)],
-            [new(cube, ice, 12), new(slab, metal, 16), new(tall, stone, 8), new(wide, ice, 4, 90), new(longBox, metal, 18, 90)],
-            [new(wide, stone, 18), new(longBox, ice, 6, 90), new(cube, metal, 14), new(tall, wood, 10), new(slab, stone, 2)],
-            [new(slab, ice, 8), new(cube, ice, 18), new(longBox, ice, 12, 90), new(wide, ice, 16, 90), new(tall, metal, 4)],
-            [new(cube, stone, 6), new(tall, metal, 12), new(wide, wood, 16, 90), new(longBox, stone, 8, 90), new(slab, ice, 14), new(cube, ice, 18)],
-            [new(longBox, metal, 4, 90), new(wide, stone, 10, 90), new(tall, ice, 16), new(cube, metal, 12), new(slab, stone, 18), new(cube, ice, 8)],
+            [new(Cube, Metal, 18), new(Long, Ice, 8, 90), new(Slab, Wood, 12)],
+            [new(Tall, Stone, 6), new(Wide, Ice, 14), new(Cube, Wood, 10), new(Slab, Metal, 18)],
+            [new(Cube, Ice, 16), new(Cube, Stone, 4), new(Long, Metal, 10, 90), new(Tall, Wood, 14)],
+            [new(Wide, Stone, 12, 90), new(Slab, Ice, 6), new(Cube, Metal, 18), new(Cube, Wood, 2)],
+            [new(Long, Ice, 14), new(Wide, Wood, 8, 90), new(Tall, Metal, 4), new(Cube, Stone, 18)],
+            [new(Slab, Ice, 10), new(Cube, Ice, 16), new(Tall, Ice, 6), new(Long, Stone, 12, 90)],
+            [new(Cube, Metal, 2), new(Wide, Metal, 6), new(Slab, Stone, 10), new(Tall, Ice, 14), new(Cube, Wood, 18)],
+            [new(Long, Stone, 16, 90), new(Wide, Ice, 12, 90), new(Cube, Metal, 8), new(Slab, Wood, 4)],
+            [new(Tall, Ice, 18), new(Cube, Stone, 14), new(Long, Wood, 10, 90), new(Wide, Metal, 6), new(Slab, Ice, 2)],
+            [new(Cube, Ice, 12), new(Slab, Metal, 16), new(Tall, Stone, 8), new(Wide, Ice, 4, 90), new(Long, Metal, 18, 90)],
+            [new(Wide, Stone, 18), new(Long, Ice, 6, 90), new(Cube, Metal, 14), new(Tall, Wood, 10), new(Slab, Stone, 2)],
+            [new(Slab, Ice, 8), new(Cube, Ice, 18), new(Long, Ice, 12, 90), new(Wide, Ice, 16, 90), new(Tall, Metal, 4)],
+            [new(Cube, Stone, 6), new(Tall, Metal, 12), new(Wide, Wood, 16, 90), new(Long, Stone, 8, 90), new(Slab, Ice, 14), new(Cube, Ice, 18)],
+            [new(Long, Metal, 4, 90), new(Wide, Stone, 10, 90), new(Tall, Ice, 16), new(Cube, Metal, 12), new(Slab, Stone, 18), new(Cube, Ice, 8)],
         ];
     }
 }

@@ -1,3 +1,6 @@
+using static SlingStack.Game.Content.BoxMaterials;
+using static SlingStack.Game.Content.BoxShapes;
+
 namespace SlingStack.Game.Content;
 
 /// <summary>
@@ -12,27 +15,18 @@ public static class DuelLevels
 
     private static LevelBox[][] Build()
     {
-        var cube = BoxShapes.Cube;
-        var tall = BoxShapes.Tall;
-        var slab = BoxShapes.Slab;
-        var longBox = BoxShapes.Long;
-        var wide = BoxShapes.Wide;
-        var wood = BoxMaterials.Wood;
-        var ice = BoxMaterials.Ice;
-        var stone = BoxMaterials.Stone;
-        var metal = BoxMaterials.Metal;
         return
         [
-            [new(cube, wood, 6), new(cube, wood, 10)],
-            [new(slab, wood, 8), new(cube, ice, 12)],
-            [new(cube, wood, 4), new(tall, wood, 10), new(cube, stone, 14)],
-            [new(longBox, wood, 8, 90), new(cube, metal, 12), new(slab, wood, 6)],
-            [new(wide, wood, 10), new(cube, ice, 6), new(cube, stone, 14)],
-            [new(tall, stone, 6), new(slab, ice, 12), new(cube, wood, 8), new(cube, metal, 14)],
-            [new(cube, ice, 10), new(longBox, metal, 6, 90), new(wide, stone, 12), new(slab, wood, 4)],
-            [new(slab, stone, 8), new(cube, ice, 14), new(tall, wood, 4), new(longBox, wood, 10, 90)],
-            [new(wide, ice, 6, 90), new(cube, metal, 12), new(slab, ice, 10), new(cube, wood, 14)],
-            [new(cube, stone, 4), new(longBox, ice, 12, 90), new(tall, metal, 8), new(wide, wood, 6), new(cube, ice, 14)],
+            [new(Cube, Wood, 6), new(Cube, Wood, 10)],
+            [new(Slab, Wood, 8), new(Cube, Ice, 12)],
+            [new(Cube, Wood, 4), new(Tall, Wood, 10), new(Cube, Stone, 14)],
+            [new(Long, Wood, 8, 90), new(Cube, Metal, 12), new(Slab, Wood, 6)],
+            [new(Wide, Wood, 10), new(Cube, Ice, 6), new(Cube, Stone, 14)],
+            [new(Tall, Stone, 6), new(Slab, Ice, 12), new(Cube, Wood, 8), new(Cube, Metal, 14)],
+            [new(Cube, Ice, 10), new(Long, Metal, 6, 90), new(Wide, Stone, 12), new(Slab, Wood, 4)],
+            [new(Slab, Stone, 8), new(Cube, Ice, 14), new(Tall, Wood, 4), new(Long, Wood, 10, 90)],
+            [new(Wide, Ice, 6, 90), new(Cube, Metal, 12), new(Slab, Ice, 10), new(Cube, Wood, 14)],
+            [new(Cube, Stone, 4), new(Long, Ice, 12, 90), new(Tall, Metal, 8), new(Wide, Wood, 6), new(Cube, Ice, 14)],
         ];
     }
 }

@@ -38,10 +38,9 @@ public sealed class BoxManagerNPC : Behaviour
     public SlingshotLinear3DNPC? _slingshotLinear3DNPC;
     public LightPulse? _lightPulse;
 
-    private static readonly WaitSeconds CheerDelay = Wait.Seconds(0.7f);
     private static readonly WaitSeconds NextShotDelay = Wait.Seconds(0.25f);
 
-    private WaitSeconds? checkWait;
+    private readonly ReusedWait checkWait = new();
     private RoutineHandle? watch;
 
     /// <summary>Stops the watch, the take-back and the cheer, and starts the watch again.</summary>
@@ -62,7 +61,7 @@ public sealed class BoxManagerNPC : Behaviour
             LaneLayout.DestroyChildren(clonesParent.Transform);
         }
 
-        SetLock(freezeY: true, freezeZ: null);
+        BodyLock.Set(SceneObject, freezeY: true);
     }
 
     public void SpawnStaticClone() => LandingWatch.SpawnStaticClone(this, MirroredScale, clonesParent, _lightPulse);
@@ -71,12 +70,7 @@ public sealed class BoxManagerNPC : Behaviour
     {
         while (true)
         {
-            if (checkWait is null || checkWait.Duration != checkInterval)
-            {
-                checkWait = Wait.Seconds(checkInterval);
-            }
-
-            yield return checkWait;
+            yield return checkWait.For(checkInterval);
             CheckRest();
         }
     }
@@ -92,7 +86,7 @@ public sealed class BoxManagerNPC : Behaviour
             sling.isLaunched = false;
         }
 
-        SetLock(freezeY: true, freezeZ: null);
+        BodyLock.Set(SceneObject, freezeY: true);
         isResetting = true;
         yield return Wait.Seconds(resetDelay);
 
@@ -113,11 +107,7 @@ public sealed class BoxManagerNPC : Behaviour
         }
     }
 
-    public IEnumerator DelayWinTalk(int min, int max)
-    {
-        yield return CheerDelay;
-        AudioManager.Instance?.WinTalk(min, max);
-    }
+    public IEnumerator DelayWinTalk(int min, int max) => LandingWatch.DelayWinTalk(min, max);
 
     /// <summary>The duel's start may have started the watch already, in the frame the lane was switched on.</summary>
     protected override void OnStart()
@@ -191,20 +181,6 @@ public sealed class BoxManagerNPC : Behaviour
         if (!isResetting && LandingWatch.RestCheck(Transform.Position, ref lastPosition, ref idleTimer, checkInterval, idleThreshold, idleTimeRequired, ignoreAcross: true))
         {
             StartRoutine(DelayedReset());
-        }
-    }
-
-    private void SetLock(bool freezeY, bool? freezeZ)
-    {
-        if (GetComponent<Body>() is not { } body)
-        {
-            return;
-        }
-
-        body.freezePositionY = freezeY;
-        if (freezeZ is { } z)
-        {
-            body.freezePositionZ = z;
         }
     }
 }

@@ -15,7 +15,7 @@ namespace SlingStack.Game.Duel;
 /// opponent's holes and preview, hands the opponent one box after the other, turns each to angle 0 in
 /// hops before the opponent may shoot it, and when its list runs out first the player has lost.
 /// </summary>
-public sealed class LevelManagerNPC : Behaviour
+public sealed class LevelManagerNPC : Behaviour, IBoxHandOver
 {
     public const string DuelsPlayedKey = "luotchoi";
 
@@ -52,8 +52,6 @@ public sealed class LevelManagerNPC : Behaviour
     private const float PreviewHopHeight = 2f;
     private const float FacingZero = 0.1f;
 
-    private static readonly WaitSeconds HandOverDelay = Wait.Seconds(0.5f);
-
     private readonly BoxColliderFit colliderFit = new();
 
     public void SetLevels(LevelData[] sharedLevels) => levels = sharedLevels ?? [];
@@ -67,11 +65,7 @@ public sealed class LevelManagerNPC : Behaviour
         }
 
         RS();
-        if (currentObject is not null)
-        {
-            Destroy(currentObject);
-            currentObject = null;
-        }
+        LaneLayout.DestroyCurrent(ref currentObject);
 
         boxManagerNPC?.ClearClones();
         ClearBoxChildren();
@@ -145,14 +139,10 @@ public sealed class LevelManagerNPC : Behaviour
     /// <summary>Holes in the lane parent's own frame: local z = T lies at world z 28 − T.</summary>
     public void SpawnObjectIn(SceneObject? objecCha)
     {
-        if (objecCha is null)
+        if (LaneLayout.TrySpawnHoles(SceneObject.Scene!, CurrentTemplates(), objecCha, occupiedZ, inParentFrame: true))
         {
-            Log.Warning("ObjecCha null!");
-            return;
+            SpawnObjInDP(objecCha);
         }
-
-        LaneLayout.SpawnHoles(SceneObject.Scene!, CurrentTemplates(), objecCha.Transform, occupiedZ, inParentFrame: true);
-        SpawnObjInDP(objecCha);
     }
 
     public void SpawnObjInDP(SceneObject? objecCha)
@@ -238,47 +228,27 @@ public sealed class LevelManagerNPC : Behaviour
 
     public void RemoveFirstFromStack()
     {
-        if (stackTemp is null || stackTemp.Transform.ChildCount == 0)
+        if (LaneLayout.TakeFirst(stackTemp) is { } first)
         {
-            return;
-        }
-
-        var first = stackTemp.Transform.GetChild(0).SceneObject;
-        first.Transform.SetParent(null, worldPositionStays: true);
-        StartRoutine(MoveJumpToWorldZeroAndDestroy(first));
-    }
-
-    public void ClearBoxChildren()
-    {
-        if (box is not null)
-        {
-            LaneLayout.DestroyChildren(box.Transform);
+            StartRoutine(MoveJumpToWorldZeroAndDestroy(first));
         }
     }
+
+    public void ClearBoxChildren() => LaneLayout.DestroyChildren(box);
 
     public float SnapToClosest(float angle) => ShotMath.SnapToClosest(angle, TurnAngles);
 
-    public IEnumerator StartLevelFlow()
-    {
-        yield return HandOverDelay;
-        RemoveFirstFromStack();
-        yield return Wait.Seconds(delaySpawn);
-        SpawnCurrent();
-    }
+    public IEnumerator StartLevelFlow() => LaneLayout.HandOver(this, afterLanding: false);
 
-    public IEnumerator DLOnBoxCollision()
+    public IEnumerator DLOnBoxCollision() => LaneLayout.HandOver(this, afterLanding: true);
+
+    float IBoxHandOver.HopSeconds => delaySpawn;
+
+    void IBoxHandOver.TakeLandedBox()
     {
-        if (currentObject is not null)
-        {
-            Destroy(currentObject);
-            currentObject = null;
-        }
+        LaneLayout.DestroyCurrent(ref currentObject);
 
         currentIndex++;
-        yield return HandOverDelay;
-        RemoveFirstFromStack();
-        yield return Wait.Seconds(delaySpawn);
-        SpawnCurrent();
     }
 
     /// <summary>Turns the box to angle 0 in hops of a quarter turn, with pauses, then lets the opponent shoot it.</summary>
@@ -371,6 +341,5 @@ public sealed class LevelManagerNPC : Behaviour
         return SnapToClosest(yaw + 90f);
     }
 
-    private SceneObject?[] CurrentTemplates() =>
-        levels.Length == 0 ? [] : levels[Math.Clamp(currentLevel, 0, levels.Length - 1)].objectsToSpawn;
+    private SceneObject?[] CurrentTemplates() => LevelData.TemplatesOf(levels, currentLevel);
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Logging;
-using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
@@ -16,7 +15,7 @@ namespace SlingStack.Game.Duel;
 /// routine plays it (the other half of this class): it pushes the box onto the bar, pulls to the pull it
 /// worked out by replaying its spring, trembles, and lets go.
 /// </summary>
-public sealed partial class SlingshotLinear3DNPC : Behaviour
+public sealed partial class SlingshotLinear3DNPC : Behaviour, IBarLaunch
 {
     public SceneObject? box;
     public SceneObject? bar;
@@ -228,12 +227,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
             return;
         }
 
-        if (BarSpring.Step(bar.Transform, box.Transform, ref barVelocity, barStartPos, barOffset, !releasedAtCenter, springStrength, springDamping, maxBarSpeed, Clock.DeltaTime))
-        {
-            Fire();
-        }
-
-        if (BarSpring.Settle(bar.Transform, ref barVelocity, barStartPos, springStopThreshold))
+        if (BarSpring.Update(this, bar.Transform, box.Transform, ref barVelocity, barStartPos, barOffset, !releasedAtCenter, springStrength, springDamping, maxBarSpeed, springStopThreshold, Clock.DeltaTime))
         {
             isSpringing = false;
         }
@@ -250,7 +244,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
             box.Transform.LocalScale = LaunchScale;
         }
 
-        SetLock(freezeY: true, freezeZ: null);
+        BodyLock.Set(box, freezeY: true);
         float predicted = PredictStopZ_Accurate();
         isAssistActive = ShotMath.InAssistWindow(predicted, targetZ, assistRangeNPC);
         if (levelManagerNPC is not null)
@@ -273,10 +267,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
             return;
         }
 
-        if (BoxSlide.FadeDue(ref moveTime, ref hasTriggeredBeforeStop, triggerTime, Clock.DeltaTime))
-        {
-            _boxPro?.StopLoop();
-        }
+        BoxSlide.FadeSound(ref moveTime, ref hasTriggeredBeforeStop, triggerTime, Clock.DeltaTime, _boxPro);
 
         var p = box.Transform.Position;
         var step = BoxSlide.Advance(ref p.Z, ref boxVelocity, isAssistActive, targetZ, deceleration, assistSpeed, stopThreshold, Clock.DeltaTime, FarEndZ, LaneDirection);
@@ -331,7 +322,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
     {
         yield return DropDelay;
         _boxPro?.PlayLoop(0.4f);
-        SetLock(freezeY: false, freezeZ: true);
+        BodyLock.Set(box, freezeY: false, freezeZ: true);
     }
 
     public void StopBoxMove(bool snapToTarget)
@@ -383,18 +374,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
         boxFallingNPC = false;
         boxVelocity = Vector3.Zero;
         barVelocity = Vector3.Zero;
-        if (bar is not null)
-        {
-            bar.Transform.Position = barStartPos;
-        }
-
-        if (box is not null)
-        {
-            var p = box.Transform.Position;
-            box.Transform.Position = new Vector3(p.X, p.Y, boxRestPos.Z);
-            box.Transform.LocalScale = Vector3.One;
-        }
-
+        BarSpring.PutAtRest(bar, box, barStartPos, boxRestPos.Z);
         isDragging = false;
         wasAttachedWhileDragging = false;
         isApproachingBar = false;
@@ -413,13 +393,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
             return;
         }
 
-        var b = bar.Transform.Position;
-        var r = bar.Transform.Right;
-        SetBand(lineLeft, leftAnchor.Transform.Position, b - (BandHalfWidth * r));
-        SetBand(lineRight, b + (BandHalfWidth * r), rightAnchor.Transform.Position);
-        float width = ShotMath.BandWidth(Vector3.Distance(barStartPos, b), maxDistance);
-        lineLeft.WidthMultiplier = width;
-        lineRight.WidthMultiplier = width;
+        SlingBands.Stretch(lineLeft, lineRight, leftAnchor.Transform.Position, rightAnchor.Transform.Position, bar.Transform, barStartPos, maxDistance, BandHalfWidth, BandLift);
     }
 
     /// <summary>
@@ -439,7 +413,7 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
         boxRestPos = box.Transform.Position;
         barOffset = barStartPos - boxRestPos;
         hasRest = true;
-        SetLock(freezeY: true, freezeZ: null);
+        BodyLock.Set(box, freezeY: true);
     }
 
     protected override void OnUpdate()
@@ -455,32 +429,5 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour
         }
 
         UpdateLine();
-    }
-
-    private static void SetBand(LineRenderer line, Vector3 from, Vector3 to)
-    {
-        if (line.PositionCount != 2)
-        {
-            line.PositionCount = 2;
-        }
-
-        var lift = new Vector3(0f, BandLift, 0f);
-        line.UseWorldSpace = false;
-        line.SetPosition(0, line.Transform.InverseTransformPoint(from + lift));
-        line.SetPosition(1, line.Transform.InverseTransformPoint(to + lift));
-    }
-
-    private void SetLock(bool freezeY, bool? freezeZ)
-    {
-        if (box?.GetComponent<Body>() is not { } body)
-        {
-            return;
-        }
-
-        body.freezePositionY = freezeY;
-        if (freezeZ is { } z)
-        {
-            body.freezePositionZ = z;
-        }
     }
 }

@@ -155,7 +155,10 @@ public sealed class OnlineBackend : IDisposable
         _ => new BackendException(BackendErrorCode.Unavailable, "The backend call failed: " + failure.Message, failure),
     };
 
-    /// <summary>Stops the health check and closes the backend once the calls still running have ended (at most a few seconds).</summary>
+    /// <summary>
+    /// Stops the health check and closes the backend once the calls still running have ended and a store still
+    /// opening has opened (at most a few seconds), so nothing writes to the data folder after quitting.
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -180,9 +183,9 @@ public sealed class OnlineBackend : IDisposable
                     await Task.Delay(20);
                 }
 
-                if (opened is { IsCompletedSuccessfully: true } ready)
+                if (opened is { } opening && await OpenedOrNull(opening) is { } backend)
                 {
-                    switch (await ready)
+                    switch (backend)
                     {
                         case IAsyncDisposable asyncDisposable:
                             await asyncDisposable.DisposeAsync();
@@ -207,6 +210,19 @@ public sealed class OnlineBackend : IDisposable
         closed.Wait(TimeSpan.FromSeconds(5));
         closed.Dispose();
         closing.Dispose();
+    }
+
+    // A store that failed to open has nothing to close; one still opening is waited for, within the quitting's time.
+    private static async Task<IGameBackend?> OpenedOrNull(Task<IGameBackend> opening)
+    {
+        try
+        {
+            return await opening.WaitAsync(TimeSpan.FromSeconds(3));
+        }
+        catch (Exception e) when (e is BackendException or TimeoutException or OperationCanceledException)
+        {
+            return null;
+        }
     }
 
     private static async Task<IGameBackend> OpenEmbeddedAsync(string dataFolder)
@@ -317,17 +333,18 @@ public sealed class OnlineBackend : IDisposable
         return login;
     }
 
-    // Off the main thread, under the time limit, counted so that closing waits for it.
+    // Off the main thread, under the time limit. The call is counted until it has really ended, not only until its
+    // caller stopped waiting, so that closing never closes the store under a call that still writes.
     private Task<T> Guarded<T>(Func<CancellationToken, Task<T>> work) => Task.Run(async () =>
     {
         Interlocked.Increment(ref running);
+        var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
+        limit.CancelAfter(CallTimeLimit);
         try
         {
-            using var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
-            limit.CancelAfter(CallTimeLimit);
             try
             {
-                return await work(limit.Token).WaitAsync(CallTimeLimit, closing.Token);
+                return await Counted(work, limit).WaitAsync(CallTimeLimit, closing.Token);
             }
             catch (OperationCanceledException) when (limit.IsCancellationRequested && !closing.IsCancellationRequested)
             {
@@ -338,9 +355,18 @@ public sealed class OnlineBackend : IDisposable
         {
             throw AsBackendError(e);
         }
+    });
+
+    private async Task<T> Counted<T>(Func<CancellationToken, Task<T>> work, CancellationTokenSource limit)
+    {
+        try
+        {
+            return await work(limit.Token);
+        }
         finally
         {
+            limit.Dispose();
             Interlocked.Decrement(ref running);
         }
-    });
+    }
 }

@@ -30,6 +30,38 @@ public static class BarSpring
         return ShotMath.MovesAwayFromRest(velocity, position, rest);
     }
 
+    /// <summary>
+    /// One frame of the spring phase: the step, <paramref name="sling"/>'s launch when the bar passed its rest
+    /// point carrying the box (it reads the bar's velocity of this step), then the settle. True when the bar
+    /// has settled and the spring phase is over.
+    /// </summary>
+    public static bool Update(IBarLaunch sling, Transform bar, Transform box, ref Vector3 velocity, Vector3 rest, Vector3 barOffset, bool carrying, float strength, float damping, float maxSpeed, float stopThreshold, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(sling);
+        if (Step(bar, box, ref velocity, rest, barOffset, carrying, strength, damping, maxSpeed, dt))
+        {
+            sling.Fire();
+        }
+
+        return Settle(bar, ref velocity, rest, stopThreshold);
+    }
+
+    /// <summary>Puts the bar at its rest and the box, at its own scale again, at <paramref name="boxZ"/> on the lane.</summary>
+    public static void PutAtRest(SceneObject? bar, SceneObject? box, Vector3 barRest, float boxZ)
+    {
+        if (bar is not null)
+        {
+            bar.Transform.Position = barRest;
+        }
+
+        if (box is not null)
+        {
+            var p = box.Transform.Position;
+            box.Transform.Position = new Vector3(p.X, p.Y, boxZ);
+            box.Transform.LocalScale = Vector3.One;
+        }
+    }
+
     /// <summary>Puts a slow bar close to its rest exactly at rest; true when it did, and the spring phase is over.</summary>
     public static bool Settle(Transform bar, ref Vector3 velocity, Vector3 rest, float threshold)
     {

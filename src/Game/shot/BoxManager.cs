@@ -32,21 +32,13 @@ public sealed class BoxManager : Behaviour
     public CameraManager? _CameraManagerPVP;
     public LightPulse? _lightPulse;
 
-    private static readonly WaitSeconds CheerDelay = Wait.Seconds(0.7f);
-
-    // Waits are reused while their duration stays the same, so the rest watch allocates nothing per check.
-    private WaitSeconds? checkWait;
+    private readonly ReusedWait checkWait = new();
 
     public IEnumerator CheckState()
     {
         while (true)
         {
-            if (checkWait is null || checkWait.Duration != checkInterval)
-            {
-                checkWait = Wait.Seconds(checkInterval);
-            }
-
-            yield return checkWait;
+            yield return checkWait.For(checkInterval);
             CheckRest();
         }
     }
@@ -54,18 +46,14 @@ public sealed class BoxManager : Behaviour
     public IEnumerator DelayedReset()
     {
         isResetting = true;
-        SetVerticalLock(true);
+        BodyLock.Set(SceneObject, freezeY: true);
         yield return Wait.Seconds(resetDelay);
         ResetBox();
         isResetting = false;
         idleTimer = 0f;
     }
 
-    public IEnumerator DelayWinTalk(int min, int max)
-    {
-        yield return CheerDelay;
-        AudioManager.Instance?.WinTalk(min, max);
-    }
+    public IEnumerator DelayWinTalk(int min, int max) => LandingWatch.DelayWinTalk(min, max);
 
     public void ResetBox()
     {
@@ -97,7 +85,7 @@ public sealed class BoxManager : Behaviour
             }
         }
 
-        SetVerticalLock(true);
+        BodyLock.Set(SceneObject, freezeY: true);
     }
 
     protected override void OnStart()
@@ -194,14 +182,6 @@ public sealed class BoxManager : Behaviour
         {
             AudioManager.Instance?.Miss();
             StartRoutine(DelayedReset());
-        }
-    }
-
-    private void SetVerticalLock(bool locked)
-    {
-        if (GetComponent<Body>() is { } body)
-        {
-            body.freezePositionY = locked;
         }
     }
 }

@@ -33,6 +33,15 @@ public static class BoxSlide
         return true;
     }
 
+    /// <summary>Counts the slide's time and stops <paramref name="property"/>'s slide sound on the frame its fade is due.</summary>
+    public static void FadeSound(ref float moveTime, ref bool faded, float fadeTime, float dt, BoxProperty? property)
+    {
+        if (FadeDue(ref moveTime, ref faded, fadeTime, dt))
+        {
+            property?.StopLoop();
+        }
+    }
+
     /// <summary>
     /// One frame of the slide along z: the assist eases the speed towards the one that brakes to a halt
     /// exactly at the target, the box moves, and unless it ran past <paramref name="farEndZ"/> (beyond it

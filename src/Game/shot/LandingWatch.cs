@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Physics;
+using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Audio;
 
 namespace SlingStack.Game.Shot;
 
@@ -12,6 +15,15 @@ namespace SlingStack.Game.Shot;
 public static class LandingWatch
 {
     public const string CloneLayerName = "clone";
+
+    private static readonly WaitSeconds CheerDelay = Wait.Seconds(0.7f);
+
+    /// <summary>The cheer of a box landed with one of its first shots, a moment after the win sound.</summary>
+    public static IEnumerator DelayWinTalk(int min, int max)
+    {
+        yield return CheerDelay;
+        AudioManager.Instance?.WinTalk(min, max);
+    }
 
     /// <summary>
     /// One rest check: movement since the last check below <paramref name="idleThreshold"/> adds

@@ -23,10 +23,7 @@ public sealed partial class SlingshotLinear3D
             return;
         }
 
-        if (BoxSlide.FadeDue(ref moveTime, ref hasTriggeredBeforeStop, triggerTime, Clock.DeltaTime))
-        {
-            _boxPro?.StopLoop();
-        }
+        BoxSlide.FadeSound(ref moveTime, ref hasTriggeredBeforeStop, triggerTime, Clock.DeltaTime, _boxPro);
 
         var p = box.Transform.Position;
         var step = BoxSlide.Advance(ref p.Z, ref boxVelocity, isAssistActive, targetZ, deceleration, assistSpeed, stopThreshold, Clock.DeltaTime, FarEndZ, 1f);
@@ -104,6 +101,6 @@ public sealed partial class SlingshotLinear3D
     {
         yield return DropDelay;
         _boxPro?.PlayLoop(0.4f);
-        SetVerticalLock(false);
+        BodyLock.Set(box, freezeY: false);
     }
 }

@@ -107,10 +107,35 @@ public class LevelConfigManagerTests
         Assert.Equal("level,ar,ar_add\n0,0.7,0.6\n", File.ReadAllText(manager.localPathNPC));
     }
 
-    private static HeadlessHost NewHost()
+    [Fact]
+    public void A_download_that_answers_after_quitting_saves_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "slingstack-tables-" + Guid.NewGuid().ToString("N"));
+        var web = new LevelConfigHeldWeb();
+        try
+        {
+            string saved;
+            using (var host = NewHost(folder))
+            {
+                host.World.Services.Set<IWebRequest>(web);
+                saved = AddManager(host, "http://tables.test/level_config.csv").localPath;
+                Assert.True(host.RunUntilBackground(() => web.Asked == 1));
+            }
+
+            web.Answer(OnlineTable);
+            Thread.Sleep(TimeSpan.FromMilliseconds(300));
+            Assert.False(File.Exists(saved));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static HeadlessHost NewHost(string? dataFolder = null)
     {
         GameStatics.Reset();
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new HeadlessHostOptions { DataFolder = dataFolder });
         host.World.CreateScene("Levels");
         return host;
     }
