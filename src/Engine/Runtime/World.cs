@@ -14,7 +14,7 @@ namespace SlingStack.Engine.Runtime;
 /// One running game: its clock, input, scenes, routines and services, and the frame that the
 /// window host and the headless host both run.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private const int MaxFixedStepsPerFrame = 8;
     private const double FixedStepEpsilon = 1e-6;
@@ -226,16 +226,6 @@ public sealed class World
         }
     }
 
-    internal void QueueDestroy(SceneObject obj, Component? component, float delay)
-    {
-        if (component is null)
-        {
-            obj.IsDestroyPending = true;
-        }
-
-        destroys.Add(new PendingDestroy(obj, component, Clock.TimeAsDouble + Math.Max(0f, delay)));
-    }
-
     private SceneLoad? BeginLoad(int buildIndex)
     {
         if (!definitions.TryGetValue(buildIndex, out var definition))
@@ -367,98 +357,6 @@ public sealed class World
         list.Compact(late ? ComponentSlot.LateUpdate : ComponentSlot.Update);
     }
 
-    private void RunDestroys()
-    {
-        double now = Clock.TimeAsDouble;
-        for (int i = 0; i < destroys.Count; i++)
-        {
-            var pending = destroys[i];
-            if (pending.At > now + FixedStepEpsilon)
-            {
-                continue;
-            }
-
-            destroys.RemoveAt(i);
-            i--;
-            DestroyNow(pending.Target, pending.Component);
-        }
-    }
-
-    private void DestroyNow(SceneObject obj, Component? component)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component is not null)
-        {
-            if (component.IsDestroyed)
-            {
-                return;
-            }
-
-            DeactivateComponent(component);
-            if (component.Created)
-            {
-                Call(component, ComponentCallback.Destroyed);
-            }
-
-            component.MarkDestroyed();
-            obj.RemoveComponent(component);
-            return;
-        }
-
-        DisableTree(obj);
-        DestroyTree(obj);
-        if (obj.Transform.Parent is { } parent)
-        {
-            parent.RemoveChild(obj.Transform);
-            obj.Transform.ClearParent();
-        }
-        else
-        {
-            obj.Scene?.DetachRoot(obj);
-        }
-    }
-
-    private void DisableTree(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            DeactivateComponent(components[i]);
-        }
-
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            DisableTree(children[i].SceneObject);
-        }
-    }
-
-    private void DestroyTree(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.Created && !component.IsDestroyed)
-            {
-                Call(component, ComponentCallback.Destroyed);
-            }
-
-            component.MarkDestroyed();
-        }
-
-        obj.MarkDestroyed();
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            DestroyTree(children[i].SceneObject);
-        }
-    }
-
     private void SwitchOff(Component component)
     {
         if (!component.Live)
@@ -509,6 +407,4 @@ public sealed class World
             Log.Error($"{component.GetType().Name}.On{callback} on \"{component.SceneObject.Name}\" failed: {ex}");
         }
     }
-
-    private readonly record struct PendingDestroy(SceneObject Target, Component? Component, double At);
 }

@@ -25,8 +25,12 @@ public sealed class AnalyticsUploader : IDisposable
 
     private readonly OnlineBackend backend;
     private readonly Lock gate = new();
+
+    // Apart from the passes' gate, so that the main thread stopping passes never waits for a file.
+    private readonly Lock saving = new();
     private int passing;
     private CancellationTokenSource? passes;
+    private volatile bool closed;
 
     public AnalyticsUploader(OnlineBackend backend, string dataFolder)
     {
@@ -59,7 +63,19 @@ public sealed class AnalyticsUploader : IDisposable
         }
     }
 
-    public void Dispose() => StopPasses();
+    /// <summary>
+    /// Quitting: no pass saves after this returns. A batch confirmed meanwhile is sent again by the next run,
+    /// under the same id, which the backend records once.
+    /// </summary>
+    public void Dispose()
+    {
+        lock (saving)
+        {
+            closed = true;
+        }
+
+        StopPasses();
+    }
 
     public void StopPasses()
     {
@@ -85,7 +101,7 @@ public sealed class AnalyticsUploader : IDisposable
         try
         {
             int sent = 0;
-            while (backend.Network.IsReachable && backend.HasSession && !cancellation.IsCancellationRequested)
+            while (!closed && backend.Network.IsReachable && backend.HasSession && !cancellation.IsCancellationRequested)
             {
                 var batch = NextBatch();
                 if (batch is null)
@@ -337,15 +353,23 @@ public sealed class AnalyticsUploader : IDisposable
 
     private void SaveState(AnalyticsUploadState state)
     {
-        var temp = StatePath + ".tmp";
-        try
+        lock (saving)
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(state, AnalyticsJsonContext.Default.AnalyticsUploadState));
-            File.Move(temp, StatePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Analytics upload state not saved to {StatePath}: {e.Message}");
+            if (closed)
+            {
+                return;
+            }
+
+            var temp = StatePath + ".tmp";
+            try
+            {
+                File.WriteAllText(temp, JsonSerializer.Serialize(state, AnalyticsJsonContext.Default.AnalyticsUploadState));
+                File.Move(temp, StatePath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Analytics upload state not saved to {StatePath}: {e.Message}");
+            }
         }
     }
 }
