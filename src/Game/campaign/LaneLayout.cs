@@ -135,6 +135,24 @@ public static class LaneLayout
         flow.SpawnCurrent();
     }
 
+    /// <summary>
+    /// Puts a copy of <paramref name="template"/> on the box root at the sling, in place of <paramref name="current"/>.
+    /// The root holds one model: a routine of a level left for home may still bring its box as the next level
+    /// starts, and the later one replaces it instead of standing beside it.
+    /// </summary>
+    public static SceneObject? PutOnBox(Scene? scene, ref SceneObject? current, SceneObject template, SceneObject box)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(box);
+        if (current is { IsDestroyed: false } previous)
+        {
+            Scene.Destroy(previous);
+        }
+
+        current = scene?.Instantiate(template, box.Transform.Position, template.Transform.Rotation, box.Transform);
+        return current;
+    }
+
     /// <summary>Takes the first preview item off <paramref name="stack"/> where it stands, for its hop; null when none is left.</summary>
     public static SceneObject? TakeFirst(SceneObject? stack)
     {

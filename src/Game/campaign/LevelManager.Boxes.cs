@@ -79,17 +79,9 @@ public sealed partial class LevelManager
             return;
         }
 
-        // The root holds one model. A routine of a level left for home may still bring its box as
-        // the next level starts; the later one replaces it instead of standing beside it.
-        if (currentObject is { IsDestroyed: false } previous)
+        if (LaneLayout.PutOnBox(SceneObject.Scene, ref currentObject, template, box) is { } model)
         {
-            Destroy(previous);
-        }
-
-        currentObject = Instantiate(template, box.Transform.Position, template.Transform.Rotation, box.Transform);
-        if (currentObject is not null)
-        {
-            FitBoxCollider(currentObject);
+            FitBoxCollider(model);
         }
 
         // A new box at the sling ends the last one's fall even when no preview jump did (a level
@@ -137,7 +129,6 @@ public sealed partial class LevelManager
     void IBoxHandOver.TakeLandedBox()
     {
         LaneLayout.DestroyCurrent(ref currentObject);
-
         currentIndex++;
     }
 

@@ -77,14 +77,7 @@ public sealed class BoxManagerNPC : Behaviour
 
     public IEnumerator DelayedReset()
     {
-        if (_slingshotLinear3DNPC is { } sling)
-        {
-            sling.boxFallingNPC = false;
-            sling.isDragging = false;
-            sling.isApproachingBar = false;
-            sling.isSpringing = false;
-            sling.isLaunched = false;
-        }
+        _slingshotLinear3DNPC?.ClearShot();
 
         BodyLock.Set(SceneObject, freezeY: true);
         isResetting = true;

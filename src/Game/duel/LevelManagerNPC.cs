@@ -192,13 +192,7 @@ public sealed class LevelManagerNPC : Behaviour, IBoxHandOver
 
         box.Transform.LocalPosition = BoxManagerNPC.RestPosition;
         box.Transform.LocalScale = BoxManagerNPC.MirroredScale;
-        if (currentObject is { IsDestroyed: false } previous)
-        {
-            Destroy(previous);
-        }
-
-        var model = Instantiate(template, box.Transform.Position, template.Transform.Rotation, box.Transform);
-        currentObject = model;
+        var model = LaneLayout.PutOnBox(SceneObject.Scene, ref currentObject, template, box);
         countFire = 0;
         if (model is null)
         {
@@ -247,7 +241,6 @@ public sealed class LevelManagerNPC : Behaviour, IBoxHandOver
     void IBoxHandOver.TakeLandedBox()
     {
         LaneLayout.DestroyCurrent(ref currentObject);
-
         currentIndex++;
     }
 
@@ -311,14 +304,7 @@ public sealed class LevelManagerNPC : Behaviour, IBoxHandOver
     /// <summary>The preview box hops from the stack to the opponent's sling.</summary>
     public IEnumerator MoveJumpToWorldZeroAndDestroy(SceneObject obj)
     {
-        if (_SlingshotLinear3DNPC is { } sling)
-        {
-            sling.boxFallingNPC = false;
-            sling.isDragging = false;
-            sling.isApproachingBar = false;
-            sling.isSpringing = false;
-            sling.isLaunched = false;
-        }
+        _SlingshotLinear3DNPC?.ClearShot();
 
         return LaneLayout.Hop(obj, hopTarget, delaySpawn, PreviewHopHeight, Clock);
     }

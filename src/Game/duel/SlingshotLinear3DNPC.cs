@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Logging;
@@ -75,18 +74,13 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour, IBarLaunch
     public RoutineHandle? npcRoutine;
     public BoxProperty? _boxPro;
 
-    /// <summary>The lane ends at z 1, past the player's half: a box beyond it is stopped there.</summary>
-    public const float FarEndZ = 1f;
-
     /// <summary>The lane runs towards −z, so a pull moves bar and box towards +z.</summary>
     public static readonly Vector3 PullAxis = Vector3.UnitZ;
 
-    private const float LaneDirection = -1f;
     private const float BandLift = 0.25f;
     private const float BandHalfWidth = 0.75f;
 
     private static readonly Vector3 LaunchScale = new(0.995f, 0.995f, -0.995f);
-    private static readonly WaitSeconds DropDelay = Wait.Seconds(0.2f);
 
     // Where the box rests in front of the bar, taken with the bar's rest; until then no reset moves anything.
     private Vector3 boxRestPos;
@@ -117,6 +111,16 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour, IBarLaunch
         npcRoutine = null;
         StopRoutine(handRoutine);
         handRoutine = null;
+    }
+
+    /// <summary>Nothing of a shot is under way on the sling: no fall, drag, approach, spring or slide; the next box may come.</summary>
+    public void ClearShot()
+    {
+        boxFallingNPC = false;
+        isDragging = false;
+        isApproachingBar = false;
+        isSpringing = false;
+        isLaunched = false;
     }
 
     public void BeginDrag()
@@ -253,106 +257,8 @@ public sealed partial class SlingshotLinear3DNPC : Behaviour, IBarLaunch
         }
 
         assistRangeNPC += assistRangeAddNPC;
-        moveTime = 0f;
-        hasTriggeredBeforeStop = false;
-        timeToStop = BoxSlide.TimeToStop(boxVelocity.Z, deceleration);
-        triggerTime = BoxSlide.FadeTime(timeToStop);
+        BoxSlide.Begin(boxVelocity.Z, deceleration, out timeToStop, out triggerTime, out moveTime, out hasTriggeredBeforeStop);
         Log.Info("Opponent launch towards z " + targetZ.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void MoveBox()
-    {
-        if (box is null)
-        {
-            return;
-        }
-
-        BoxSlide.FadeSound(ref moveTime, ref hasTriggeredBeforeStop, triggerTime, Clock.DeltaTime, _boxPro);
-
-        var p = box.Transform.Position;
-        var step = BoxSlide.Advance(ref p.Z, ref boxVelocity, isAssistActive, targetZ, deceleration, assistSpeed, stopThreshold, Clock.DeltaTime, FarEndZ, LaneDirection);
-        if (step == SlideStep.PastEnd)
-        {
-            p.Z = FarEndZ;
-            box.Transform.Position = p;
-            StopBoxMove(false);
-            return;
-        }
-
-        if (step == SlideStep.Sliding)
-        {
-            box.Transform.Position = p;
-            return;
-        }
-
-        isLaunched = false;
-        if (isAssistActive)
-        {
-            p.Z = targetZ;
-            isAssistActive = false;
-        }
-
-        box.Transform.Position = p;
-        if (p.Z != targetZ)
-        {
-            // The flow's box watcher takes the box back once it has lain still.
-            Log.Info("❌ MISS");
-            return;
-        }
-
-        if (IsBoxValidAngle())
-        {
-            StartRoutine(DelayActivateY());
-            boxRunningNPC = false;
-            boxFallingNPC = true;
-        }
-    }
-
-    /// <summary>Where the box stops without the assist, replaying the slide at this frame's step.</summary>
-    public float PredictStopZ_Accurate()
-    {
-        float z = box?.Transform.Position.Z ?? 0f;
-        return ShotMath.PredictStopZ(z, boxVelocity.Z, deceleration, Clock.DeltaTime, stopThreshold);
-    }
-
-    public bool IsBoxValidAngle() => BoxSlide.IsValidAngle(_boxPro);
-
-    /// <summary>After a short pause the box drops straight down into its hole.</summary>
-    public IEnumerator DelayActivateY()
-    {
-        yield return DropDelay;
-        _boxPro?.PlayLoop(0.4f);
-        BodyLock.Set(box, freezeY: false, freezeZ: true);
-    }
-
-    public void StopBoxMove(bool snapToTarget)
-    {
-        StopNPCPlay();
-        isSpringing = false;
-        isLaunched = false;
-        isDragging = false;
-        isApproachingBar = false;
-        boxVelocity = Vector3.Zero;
-        barVelocity = Vector3.Zero;
-        _boxPro?.StopLoop();
-        if (snapToTarget && box is not null)
-        {
-            var p = box.Transform.Position;
-            box.Transform.Position = new Vector3(p.X, p.Y, targetZ);
-        }
-
-        if (bar is not null && hasRest)
-        {
-            bar.Transform.Position = barStartPos;
-        }
-
-        releasedAtCenter = false;
-        isAssistActive = false;
-        boxRunningNPC = false;
-        wasAttachedWhileDragging = false;
-        hasContactAnchor = false;
-        currentPull = 0f;
-        currentForceValue = 0;
     }
 
     /// <summary>

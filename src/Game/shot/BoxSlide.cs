@@ -20,6 +20,15 @@ public static class BoxSlide
     /// <summary>When after the launch the slide sound starts fading, so that the fade ends about when the slide does.</summary>
     public static float FadeTime(float timeToStop) => MathF.Max(timeToStop - FadeLead, 0f);
 
+    /// <summary>Starts a launched slide's clock: its stopping time, when its sound fades, no time run yet and no fade done.</summary>
+    public static void Begin(float launchSpeed, float deceleration, out float timeToStop, out float fadeTime, out float moveTime, out bool faded)
+    {
+        timeToStop = TimeToStop(launchSpeed, deceleration);
+        fadeTime = FadeTime(timeToStop);
+        moveTime = 0f;
+        faded = false;
+    }
+
     /// <summary>Counts the slide's time; true once, on the frame the slide sound is due to fade.</summary>
     public static bool FadeDue(ref float moveTime, ref bool faded, float fadeTime, float dt)
     {

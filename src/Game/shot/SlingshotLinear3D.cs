@@ -163,10 +163,7 @@ public sealed partial class SlingshotLinear3D : Behaviour, IBarLaunch
         }
 
         assistRange += assistRangeAdd;
-        timeToStop = BoxSlide.TimeToStop(boxVelocity.Z, deceleration);
-        moveTime = 0f;
-        triggerTime = BoxSlide.FadeTime(timeToStop);
-        hasTriggeredBeforeStop = false;
+        BoxSlide.Begin(boxVelocity.Z, deceleration, out timeToStop, out triggerTime, out moveTime, out hasTriggeredBeforeStop);
     }
 
     public void SetAttached(bool value, SceneObject? target)
