@@ -42,14 +42,4 @@ public static class HubKit
         body.Stretch(0f, 0f, 0f, 260f);
         return new ScreenFrame(root, back, caption, body);
     }
-
-    /// <summary>A finished card for a screen whose content arrives later: an icon, a title and one line of what will be there.</summary>
-    public static Image ComingCard(Transform parent, UiIcon icon, Color iconColor, string title, string line)
-    {
-        var card = UiKit.Panel(parent, "Card", new Vector2(860, 620));
-        UiKit.Icon(card.Transform, "Icon", icon, new Vector2(170, 170), iconColor).SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 170);
-        UiKit.Label(card.Transform, "Title", title, new Vector2(780, 110), 74f, UiPalette.Ink).SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 10);
-        UiKit.Label(card.Transform, "Line", line, new Vector2(740, 150), 40f, UiPalette.MutedInk).SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -150);
-        return card;
-    }
 }

@@ -209,6 +209,7 @@ public static class PlaySceneWiring
     {
         var layers = parts.Layers;
         var duel = parts.Duel;
+        var rivalTag = RivalTagBuilder.Build(parts);
         var sling = duel.Sling;
         sling.box = duel.Box;
         sling.levelManagerNPC = duel.Level;
@@ -262,6 +263,7 @@ public static class PlaySceneWiring
             m.avatarImgs = search.RivalAvatar;
             m.nameTextsInGame = parts.DuelHud.Name;
             m.avatarImgsInGame = parts.DuelHud.Avatar;
+            m.avatarImgsInGame01 = rivalTag;
             m.leaderboardUI = parts.Leaderboard;
             m.countDown = search.Status;
             m.namePlayer = [screen.PlayerName, search.PlayerName];

@@ -129,6 +129,11 @@ public sealed class MatchMakingTests
         var entry = board.cachedList.Find(e => e.DisplayName == drawn[^1])!;
         Assert.Same(board.StableAvatar(entry, drawn[^1]), session.Match.avatarImgsInGame!.sprite);
         Assert.True(session.Match.nameTextsInGame.SceneObject.ActiveInHierarchy);
+
+        // The second picture marks the opponent's lane, beside its sling.
+        var tag = session.Match.avatarImgsInGame01!;
+        Assert.Same(session.Match.avatarImgsInGame.sprite, tag.sprite);
+        Assert.True(session.Host.RunUntil(() => tag.SceneObject.ActiveInHierarchy, 30));
     }
 
     [Theory]

@@ -1,0 +1,41 @@
+using System.Numerics;
+using SlingStack.Engine.Rendering;
+using SlingStack.Engine.UI;
+using SlingStack.Game.Core;
+using SlingStack.Game.Ui;
+
+namespace SlingStack.Game.Scenes;
+
+/// <summary>
+/// The rival's picture beside the opponent's sling during a duel, so the far lane reads as theirs at a glance.
+/// It lives under the rival's badge and so shows and hides with it.
+/// </summary>
+public static class RivalTagBuilder
+{
+    // Beside the right post, where the picture covers neither the opponent's box nor the readouts above.
+    private static readonly Vector3 Beside = new(1.2f, 0.5f, 0f);
+
+    /// <summary>The tag's picture, which the match maker fills with the rival's.</summary>
+    public static Image Build(PlayScene parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var badge = parts.DuelHud.Root.Transform;
+        var ring = UiKit.Panel(badge, "Rival Tag", new Vector2(96, 96), new Color(1f, 1f, 1f, 0.9f), radius: 48);
+        ring.raycastTarget = false;
+        var picture = UiKit.Icon(ring.Transform, "Avatar", UiIcon.Bolt, new Vector2(82, 82), UiPalette.Accent);
+        picture.raycastTarget = false;
+        var anchor = parts.Scene.CreateObject("Rival Tag Anchor", parts.GamePVP.Transform);
+        anchor.Transform.Position = PlayLayout.OpponentRightPost + Beside;
+
+        // On its own holder: the tag hides itself behind the camera, and the follower must keep running to show it again.
+        var holder = UiKit.Node(badge, "Rival Tag Follow", Vector2.Zero);
+        holder.AddComponent<WorldToUI>(w =>
+        {
+            w.worldCamera = parts.Duel.Camera;
+            w.canvas = parts.Canvas;
+            w.target3D = anchor.Transform;
+            w.targetUI = ring.SceneObject.RectTransform();
+        });
+        return picture;
+    }
+}
