@@ -19,7 +19,7 @@ public sealed class ScreenLayoutTests : IDisposable
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 800), (1280, 720)];
 
     // Screens reached by a path of their own; the rest open by their start-screen name.
-    private static readonly string[] Popups = ["rate", "browser", "search", "banner"];
+    private static readonly string[] Popups = ["rate", "browser", "search", "banner", "result"];
 
     private readonly DirectoryInfo pictures = Directory.CreateTempSubdirectory("slingstack-layout-");
 
@@ -147,6 +147,17 @@ public sealed class ScreenLayoutTests : IDisposable
                     session.Host.RunSeconds(12f);
                     Assert.True(session.StartCampaign());
                     Assert.True(session.Host.Scene.FindComponent<PubvaneSample>()!.bannerAdTop!.IsVisible);
+                    return session;
+                }
+
+            case "result":
+                {
+                    // Level 9 won: the result card with its duel invitation, once its buttons are back.
+                    var session = new PlaySession(options);
+                    Assert.True(session.StartLevel(9));
+                    Assert.True(new SimulatedPlayer(session, PlayerProfile.Careful, seed: 5).PlayLevel() > 0);
+                    Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
+                    Assert.True(session.Level.TryPVP!.SceneObject.ActiveSelf);
                     return session;
                 }
 
