@@ -23,6 +23,9 @@ public sealed class Text : Graphic
     /// <summary>Multiplies the font's line height.</summary>
     public float lineSpacing = 1f;
 
+    /// <summary>A line that does not wrap and is wider than the rectangle is drawn smaller until it fits (a player's name of any length in a fixed box).</summary>
+    public bool shrinkToFit;
+
     private TextLetter[] letters = [];
     private float[] lineWidths = new float[4];
     private int letterCount;
@@ -33,6 +36,8 @@ public sealed class Text : Graphic
     private float builtFontSize;
     private float builtLineSpacing;
     private bool builtWrap;
+    private bool builtShrink;
+    private float fitScale = 1f;
     private HorizontalAlignment builtHorizontal;
     private VerticalAlignment builtVertical;
     private IFontMetrics? builtMetrics;
@@ -63,7 +68,10 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Height of one line in canvas units.</summary>
-    public float LineHeight => Metrics.LineHeight(fontSize) * lineSpacing;
+    public float LineHeight => Metrics.LineHeight(DrawnFontSize) * lineSpacing;
+
+    /// <summary>The size the letters are drawn at: the font size, or less where <see cref="shrinkToFit"/> made the line fit.</summary>
+    public float DrawnFontSize => fontSize * fitScale;
 
     /// <summary>Width of the widest line in canvas units.</summary>
     public float PreferredWidth
@@ -146,7 +154,7 @@ public sealed class Text : Graphic
         var metrics = Metrics;
         var rect = RectTransform?.Rect ?? default;
         if (!positionsDirty && rect.Width == builtWidth && rect.Height == builtHeight && fontSize == builtFontSize
-            && lineSpacing == builtLineSpacing && wrap == builtWrap && horizontalAlignment == builtHorizontal
+            && lineSpacing == builtLineSpacing && wrap == builtWrap && shrinkToFit == builtShrink && horizontalAlignment == builtHorizontal
             && verticalAlignment == builtVertical && ReferenceEquals(metrics, builtMetrics))
         {
             return;
@@ -158,6 +166,7 @@ public sealed class Text : Graphic
         builtFontSize = fontSize;
         builtLineSpacing = lineSpacing;
         builtWrap = wrap;
+        builtShrink = shrinkToFit;
         builtHorizontal = horizontalAlignment;
         builtVertical = verticalAlignment;
         builtMetrics = metrics;
@@ -193,6 +202,18 @@ public sealed class Text : Graphic
 
     private void PlaceLetters(UiRect rect, IFontMetrics metrics)
     {
+        fitScale = 1f;
+        if (shrinkToFit && !wrap && rect.Width > 0f)
+        {
+            float widest = WidestLine(metrics);
+            if (widest > rect.Width)
+            {
+                fitScale = rect.Width / widest;
+            }
+        }
+
+        float size = DrawnFontSize;
+
         // First pass: lines and x within the line, breaking at the last space that fits.
         int line = 0;
         float x = 0f;
@@ -213,7 +234,7 @@ public sealed class Text : Graphic
                 continue;
             }
 
-            float advance = letter.Codepoint == 0 ? 0f : metrics.Advance(letter.Codepoint, fontSize);
+            float advance = letter.Codepoint == 0 ? 0f : metrics.Advance(letter.Codepoint, size);
             if (wrap && c != ' ' && x + advance > limit && i > lineStart)
             {
                 line++;
@@ -261,7 +282,7 @@ public sealed class Text : Graphic
         }
 
         // Second pass: alignment turns the x within the line into local positions.
-        float lineHeight = metrics.LineHeight(fontSize) * lineSpacing;
+        float lineHeight = metrics.LineHeight(size) * lineSpacing;
         float top = TopOfText(rect, lineCount, lineHeight);
         for (int i = 0; i < letterCount; i++)
         {
@@ -269,6 +290,30 @@ public sealed class Text : Graphic
             float left = AlignX(rect, lineWidths[letter.Line]);
             letter.Position = new Vector2(left + letter.Position.X, top - (letter.Line * lineHeight));
         }
+    }
+
+    // The widest line at the font size, its trailing spaces left out.
+    private float WidestLine(IFontMetrics metrics)
+    {
+        float widest = 0f;
+        float x = 0f;
+        for (int i = 0; i < letterCount; i++)
+        {
+            ref var letter = ref letters[i];
+            if (letter.Character == '\n')
+            {
+                x = 0f;
+                continue;
+            }
+
+            x += letter.Codepoint == 0 ? 0f : metrics.Advance(letter.Codepoint, fontSize);
+            if (letter.Character != ' ')
+            {
+                widest = MathF.Max(widest, x);
+            }
+        }
+
+        return widest;
     }
 
     private static void SetLine(ref TextLetter letter, int line, float x, float advance)

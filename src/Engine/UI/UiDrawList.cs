@@ -207,7 +207,7 @@ public sealed class UiDrawList
             ref var glyph = ref glyphs[glyphCount++];
             glyph.Codepoint = letter.Codepoint;
             glyph.TopLeft = new Vector2(screen.X, screen.Y);
-            glyph.Size = text.fontSize * s * pixelScale;
+            glyph.Size = text.DrawnFontSize * s * pixelScale;
             glyph.Color = letter.Color.Tint(textColor);
         }
 

@@ -23,6 +23,10 @@ public static class DuelHudBuilder
         var avatar = AvatarFrame.Build(badge.Transform, "Avatar", 90f, new Vector2(-150, 0));
         var name = UiKit.Label(badge.Transform, "Name", "Rival", new Vector2(280, 80), 48f, UiPalette.Ink, HorizontalAlignment.Left);
         name.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(50, 0);
+
+        // A name of up to 24 letters is drawn smaller rather than running out of its box.
+        name.wrap = false;
+        name.shrinkToFit = true;
         badge.SceneObject.SetActive(false);
         return new DuelHud(badge.SceneObject, name, avatar);
     }

@@ -24,6 +24,8 @@ public static class DuelScreenBuilder
         var name = UiKit.Label(card.Transform, "Player Name", string.Empty, new Vector2(760, 90), 60f, UiPalette.Ink);
         name.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 150);
         name.wrap = false;
+        // A name of up to 24 letters is drawn smaller rather than running out of its box.
+        name.shrinkToFit = true;
         UiKit.Label(card.Transform, "Line", "Race a rival from the far end of your lane: land every box first to win.", new Vector2(740, 130), 40f, UiPalette.MutedInk)
             .SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 40);
 

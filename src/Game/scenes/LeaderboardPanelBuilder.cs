@@ -83,6 +83,8 @@ public static class LeaderboardPanelBuilder
         HubKit.Pin(avatar.SceneObject.Transform.Parent!.SceneObject, new Vector2(0f, 0.5f), new Vector2(205, 0));
         var player = UiKit.Label(row.Transform, "Name", string.Empty, new Vector2(440, 90), 42f, Color.White, HorizontalAlignment.Left);
         player.wrap = false;
+        // A name of up to 24 letters is drawn smaller rather than running out of its box.
+        player.shrinkToFit = true;
         HubKit.Pin(player.SceneObject, new Vector2(0f, 0.5f), new Vector2(490, 0));
         var score = UiKit.Label(row.Transform, "Score", "0", new Vector2(170, 64), 48f, Color.White, HorizontalAlignment.Right);
         HubKit.Pin(score.SceneObject, new Vector2(1f, 0.5f), new Vector2(-110, 12));

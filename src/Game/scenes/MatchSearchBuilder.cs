@@ -59,6 +59,9 @@ public static class MatchSearchBuilder
         var label = UiKit.Label(card, name + " Name", string.Empty, new Vector2(400, 80), 46f, UiPalette.Ink);
         label.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(x, 40);
         label.wrap = false;
+
+        // A name of up to 24 letters is drawn smaller rather than running out of its box.
+        label.shrinkToFit = true;
         return (avatar, label);
     }
 }

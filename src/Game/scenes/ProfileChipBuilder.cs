@@ -28,6 +28,8 @@ public static class ProfileChipBuilder
         var avatar = AvatarFrame.Build(obj.Transform, "Chip Avatar", 96f, new Vector2((-Size.X / 2f) + 64f, 0));
         var name = UiKit.Label(obj.Transform, "Chip Name", string.Empty, new Vector2(Size.X - 150f, 100), 46f, UiPalette.Ink, HorizontalAlignment.Left);
         name.wrap = false;
+        // A name of up to 24 letters is drawn smaller rather than running out of its box.
+        name.shrinkToFit = true;
         name.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(60, 0);
         return new ProfileChip(open, avatar, name);
     }

@@ -30,6 +30,28 @@ public sealed class TextAndDrawListTests : IDisposable
         Assert.Equal(100f - (48f * lines[^1]), letters[^1].Position.Y);
     }
 
+    // Ten letters at 40 are 200 wide, two are 40; a name that does not fit its box is drawn smaller, never wrapped or cut.
+    [Theory]
+    [InlineData("abcdefghij", false, true, 20f, 100f, 1)]
+    [InlineData("ab", false, true, 40f, 40f, 1)]
+    [InlineData("abcdefghij", false, false, 40f, 200f, 1)]
+    [InlineData("abcde fghij", true, true, 40f, 100f, 2)]
+    public void A_line_that_shrinks_to_fit_is_drawn_smaller_only_when_it_does_not_wrap_and_is_too_wide(string value, bool wrap, bool shrink, float drawn, float width, int lines)
+    {
+        var text = UiKit.Label(ui.Root, "Name", value, new Vector2(100, 60), fontSize: 40f);
+        text.wrap = wrap;
+        text.shrinkToFit = shrink;
+        ui.Host.Frame();
+
+        Assert.Equal((drawn, width, lines), (text.DrawnFontSize, text.PreferredWidth, text.LineCount));
+        Assert.Equal(lines * 1.2f * drawn, text.PreferredHeight, 3);
+
+        var list = new UiDrawList();
+        list.Build(ui.Host.World);
+        var glyphs = list.Glyphs.ToArray();
+        Assert.Equal(drawn * ui.Canvas.ScaleFactor, glyphs[0].Size, 3);
+    }
+
     [Fact]
     public void Effects_keep_their_letter_changes_until_the_string_changes_and_glyphs_follow_them()
     {

@@ -103,7 +103,7 @@ public sealed class ScreenLayoutTests : IDisposable
             case "rate":
                 {
                     // The prompt asks at every fourth finished level; the newcomer's name panel is closed first.
-                    var session = new PlaySession(options, dismissNamePanel: false, setUp: w => w.Preferences.SetInt(IAPBuy.FirstOpenKey, 4));
+                    var session = new PlaySession(options, dismissNamePanel: false, setUp: w => { Named(w); w.Preferences.SetInt(IAPBuy.FirstOpenKey, 4); });
                     session.Name.ClosePanel();
                     session.Host.RunSeconds(1f);
                     Assert.True(session.Host.Scene.Find("Rate Panel")!.ActiveSelf);
@@ -113,7 +113,7 @@ public sealed class ScreenLayoutTests : IDisposable
             case "browser":
                 {
                     File.WriteAllBytes(System.IO.Path.Combine(pictures.FullName, "IMG_20240612_183045_at_the_lake.png"), []);
-                    var session = new PlaySession(options, setUp: w => w.Services.Set(new Game.Platform.PicturesFolder(pictures.FullName)));
+                    var session = new PlaySession(options, setUp: w => { Named(w); w.Services.Set(new Game.Platform.PicturesFolder(pictures.FullName)); });
                     session.Click(session.Name.openRenameButton!);
                     var change = session.Host.Scene.FindComponent<Game.Online.ChangeAvatar>()!;
                     session.Click(change.button_changeAvatar!);
@@ -128,7 +128,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
             case "search":
                 {
-                    var session = new PlaySession(options, online: true, openScreen: "duel");
+                    var session = new PlaySession(options, online: true, openScreen: "duel", setUp: Named);
                     session.Host.RunSeconds(1f);
                     session.Click(session.Host.Scene.Find("Find Match Button")!.GetComponent<Button>()!);
                     session.Host.RunSeconds(0.5f);
@@ -141,6 +141,7 @@ public sealed class ScreenLayoutTests : IDisposable
                     // The strip loads from the fourth finished level on and shows at the next level's start.
                     var session = new PlaySession(options, online: true, setUp: w =>
                     {
+                        Named(w);
                         w.Services.Set(new HouseAdNetwork(AdMode.House));
                         w.Preferences.SetInt(IAPBuy.FirstOpenKey, 4);
                     });
@@ -153,7 +154,7 @@ public sealed class ScreenLayoutTests : IDisposable
             case "result":
                 {
                     // Level 9 won: the result card with its duel invitation, once its buttons are back.
-                    var session = new PlaySession(options);
+                    var session = new PlaySession(options, setUp: Named);
                     Assert.True(session.StartLevel(9));
                     Assert.True(new SimulatedPlayer(session, PlayerProfile.Careful, seed: 5).PlayLevel() > 0);
                     Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
@@ -163,12 +164,15 @@ public sealed class ScreenLayoutTests : IDisposable
 
             default:
                 {
-                    var session = new PlaySession(options, online: true, openScreen: screen);
+                    var session = new PlaySession(options, online: true, openScreen: screen, setUp: Named);
                     session.Host.RunSeconds(1f);
                     return session;
                 }
         }
     }
+
+    // The player goes by the longest name the rules allow, so every place that shows it is measured at its widest.
+    private static void Named(Engine.Runtime.World world) => world.Preferences.SetString(Game.Online.SimpleNameUI.PREF_KEY, "Wolfgang Amadeus Mozart2");
 
     private static List<RectTransform> TopRow(PlaySession session)
     {
