@@ -16,4 +16,7 @@ public sealed class Image : Graphic
 
     /// <summary>Scales the corners of a sliced sprite (2 draws them twice as large).</summary>
     public float sliceScale = 1f;
+
+    /// <summary>Draws nothing while there is no sprite (a picture frame left empty), instead of a plain rectangle.</summary>
+    public bool hideWhenEmpty;
 }

@@ -115,6 +115,11 @@ public sealed class UiDrawList
         var sprite = image.sprite;
         if (sprite is null)
         {
+            if (image.hideWhenEmpty)
+            {
+                return;
+            }
+
             float fill = Math.Clamp(image.fillAmount, 0f, 1f);
             AddRect(dest with { Width = dest.Width * fill }, default, null, color, rotation, origin);
             return;

@@ -6,6 +6,7 @@ using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Platform;
+using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Online;
 
@@ -64,7 +65,10 @@ public sealed class PictureBrowser : Behaviour
         ClearTiles();
         folder = target;
         SetText(messageText, "Loading…");
-        SetText(pathText, Relative(target));
+        if (pathText is not null)
+        {
+            TextFit.Set(pathText, Relative(target), keepEnd: true);
+        }
         if (upButton is not null)
         {
             upButton.Interactable = !SamePath(target, root);
@@ -165,7 +169,7 @@ public sealed class PictureBrowser : Behaviour
 
         if (tile.Transform.Find("Caption")?.SceneObject.GetComponent<Text>() is { } caption)
         {
-            caption.text = entry.Name;
+            TextFit.Set(caption, entry.Name);
         }
 
         string path = entry.Path;

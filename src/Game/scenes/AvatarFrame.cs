@@ -16,6 +16,9 @@ public static class AvatarFrame
         {
             i.preserveAspect = true;
             i.raycastTarget = false;
+
+            // A rival without a picture leaves the frame empty rather than a white square.
+            i.hideWhenEmpty = true;
         });
         picture.SceneObject.RectTransform()!.Stretch(size * 0.04f, size * 0.04f, size * 0.04f, size * 0.04f);
         var ring = UiKit.Node(back.SceneObject.Transform, name + " Ring", new Vector2(size, size)).AddComponent<Image>(i =>

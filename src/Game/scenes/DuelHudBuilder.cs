@@ -19,8 +19,8 @@ public static class DuelHudBuilder
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.AnchoredPosition = new Vector2(-CoinBarBuilder.RightEdge, -530);
-        var avatar = UiKit.Icon(badge.Transform, "Avatar", UiIcon.Bolt, new Vector2(90, 90), UiPalette.Accent);
-        avatar.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-150, 0);
+        // The rival's picture as the search panel showed it, untinted, in the same frame.
+        var avatar = AvatarFrame.Build(badge.Transform, "Avatar", 90f, new Vector2(-150, 0));
         var name = UiKit.Label(badge.Transform, "Name", "Rival", new Vector2(280, 80), 48f, UiPalette.Ink, HorizontalAlignment.Left);
         name.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(50, 0);
         badge.SceneObject.SetActive(false);

@@ -63,10 +63,11 @@ public static class InGamePanelBuilder
         Pin(right.SceneObject, new Vector2(1f, 0f), new Vector2(-150, 180));
 
         // On a pill of its own: the pulled box and the bar pass under the hint, and bare text over them is hard to read.
-        var hintPill = UiKit.Panel(root.Transform, "Hint Pill", new Vector2(600, 76), HintBacking, 38);
+        // Narrow enough to leave a gap to the rotate buttons on either side.
+        var hintPill = UiKit.Panel(root.Transform, "Hint Pill", new Vector2(580, 76), HintBacking, 38);
         hintPill.raycastTarget = false;
         Pin(hintPill.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 170));
-        var hint = UiKit.Label(hintPill.Transform, "Hint", "Drag down to pull, let go to shoot", new Vector2(560, 76), 38f, UiPalette.Ink);
+        var hint = UiKit.Label(hintPill.Transform, "Hint", "Drag down to pull, let go to shoot", new Vector2(540, 76), 34f, UiPalette.Ink);
 
         // Above the rotate buttons; shown on the first level only.
         var helpPill = UiKit.Panel(root.Transform, "Keys Help", new Vector2(940, 64), HintBacking, 32);

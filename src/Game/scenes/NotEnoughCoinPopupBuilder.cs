@@ -22,7 +22,7 @@ public static class NotEnoughCoinPopupBuilder
         icon.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 290);
         var title = UiKit.Label(card, "Title", "Not enough coins", new Vector2(700, 100), 66f, UiPalette.Ink);
         title.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 160);
-        var line = UiKit.Label(card, "Line", "Win levels or watch a video to earn more coins.", new Vector2(680, 70), 40f, UiPalette.MutedInk);
+        var line = UiKit.Label(card, "Line", "Win levels or watch a video to earn more coins.", new Vector2(680, 100), 40f, UiPalette.MutedInk);
         line.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 60);
         var watch = UiKit.Button(card, "Watch Video", "Watch a video", new Vector2(560, 130), UiPalette.Success);
         watch.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -90);

@@ -13,6 +13,8 @@ public static class PictureBrowserBuilder
 {
     public static readonly Vector2 TileSize = new(270, 330);
 
+    private const float CardHeight = 1460f;
+
     public static PictureBrowserPanel Build(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -20,22 +22,23 @@ public static class PictureBrowserBuilder
         root.RectTransform()!.Stretch();
         UiKit.Backdrop(root.Transform, new Color(0.15f, 0.2f, 0.29f, 0.8f)).raycastTarget = true;
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(980, 1560)).Transform;
+        // Short enough to stay clear of the top row (gear and coin counter), which shows over every popup.
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(980, CardHeight)).Transform;
         var title = UiKit.Label(card, "Title", string.Empty, new Vector2(760, 100), 64f, UiPalette.Ink);
-        Place(title.SceneObject, new Vector2(0, 700));
+        Place(title.SceneObject, new Vector2(0, 650));
 
         var up = UiKit.Button(card, "Up Button", string.Empty, new Vector2(110, 100), UiPalette.Primary);
-        Place(up.SceneObject, new Vector2(-400, 590));
+        Place(up.SceneObject, new Vector2(-400, 540));
         UiKit.Icon(up.SceneObject.Transform, "Icon", UiIcon.ArrowLeft, new Vector2(64, 64));
         var path = UiKit.Label(card, "Path", string.Empty, new Vector2(760, 80), 40f, UiPalette.MutedInk, HorizontalAlignment.Left);
         path.wrap = false;
-        Place(path.SceneObject, new Vector2(70, 590));
+        Place(path.SceneObject, new Vector2(70, 540));
 
         var grid = Grid(card);
         var message = UiKit.Label(card, "Message", string.Empty, new Vector2(880, 80), 38f, UiPalette.MutedInk);
-        Place(message.SceneObject, new Vector2(0, -610));
+        Place(message.SceneObject, new Vector2(0, -545));
         var cancel = UiKit.Button(card, "Cancel Button", "Cancel", new Vector2(380, 120), UiPalette.MutedInk);
-        Place(cancel.SceneObject, new Vector2(0, -700));
+        Place(cancel.SceneObject, new Vector2(0, -655));
 
         var template = Tile(grid);
         root.SetActive(false);
@@ -44,8 +47,8 @@ public static class PictureBrowserBuilder
 
     private static RectTransform Grid(Transform card)
     {
-        var frame = UiKit.Node(card, "Pictures", new Vector2(900, 1060));
-        Place(frame, new Vector2(0, -10));
+        var frame = UiKit.Node(card, "Pictures", new Vector2(900, 940));
+        Place(frame, new Vector2(0, -25));
         frame.AddComponent<Image>(i =>
         {
             i.sprite = ProceduralSprites.RoundedRect(UiKit.PanelRadius);

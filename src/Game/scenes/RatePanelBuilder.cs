@@ -36,10 +36,11 @@ public static class RatePanelBuilder
             stars[i] = star.AddComponent<Button>(b => b.targetGraphic = image);
         }
 
-        var rate = UiKit.Button(t, "Rate Button", "Rate", new Vector2(380, 130), UiPalette.Success);
-        rate.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(200, -230);
-        var later = UiKit.Button(t, "Later Button", "Not now", new Vector2(320, 130), UiPalette.Track, UiPalette.Ink);
-        later.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-200, -230);
+        // Rate over Not now, both centred: until a star is chosen Not now stands alone in the middle, not at one side of an empty row.
+        var rate = UiKit.Button(t, "Rate Button", "Rate", new Vector2(380, 120), UiPalette.Success);
+        rate.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -130);
+        var later = UiKit.Button(t, "Later Button", "Not now", new Vector2(320, 100), UiPalette.Track, UiPalette.Ink);
+        later.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -280);
         root.AddComponent<HidePopup>(h => h.button = later);
         root.SetActive(false);
         return new RatePanel(root, stars, rate, later, off, on);

@@ -13,6 +13,8 @@ namespace SlingStack.Game.Scenes;
 public static class UpgradePopupBuilder
 {
     private const float MarkSize = 56f;
+    private const float VerbWidth = 190f;
+    private static readonly Vector2 ButtonSize = new(380, 110);
 
     public static UpgradePanel Build(Transform parent)
     {
@@ -46,7 +48,7 @@ public static class UpgradePopupBuilder
         const float spacing = 14f;
         float width = (9 * MarkSize) + (8 * spacing);
         var slots = UiKit.Node(t, "Slots", new Vector2(width, MarkSize));
-        slots.RectTransform()!.AnchoredPosition = new Vector2(-(880 - width) / 2f + 20f, -40);
+        slots.RectTransform()!.AnchoredPosition = new Vector2(0, -40);
         slots.AddComponent<HorizontalLayoutGroup>(g => g.spacing = spacing);
         for (int i = 0; i < 9; i++)
         {
@@ -57,14 +59,27 @@ public static class UpgradePopupBuilder
         marks.RectTransform()!.AnchoredPosition = slots.RectTransform()!.AnchoredPosition;
         marks.AddComponent<HorizontalLayoutGroup>(g => g.spacing = spacing);
 
-        var buy = UiKit.Button(t, "Upgrade " + name, "-10", new Vector2(330, 110), UiPalette.Success);
-        buy.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-200, -130);
-        var reset = UiKit.Button(t, "Reset " + name, "+0", new Vector2(330, 110), UiPalette.Accent);
-        reset.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(200, -130);
-        return new UpgradeRow(buy, Caption(buy), reset, Caption(reset), marks);
+        var buy = UiKit.Button(t, "Upgrade " + name, "-10", ButtonSize, UiPalette.Success);
+        buy.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(-210, -130);
+        var reset = UiKit.Button(t, "Reset " + name, "+0", ButtonSize, UiPalette.Accent);
+        reset.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(210, -130);
+        return new UpgradeRow(buy, Caption(buy, "Upgrade"), reset, Caption(reset, "Reset"), marks);
     }
 
-    private static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;
+    // A bare "-10" or "+0" does not say what the press does: the verb goes before the coins.
+    private static Text Caption(Button button, string verb)
+    {
+        var caption = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        var rect = caption.SceneObject.RectTransform()!;
+        rect.Stretch(VerbWidth + 16f, 0f, 16f, 0f);
+        caption.horizontalAlignment = HorizontalAlignment.Left;
+        var label = UiKit.Label(button.SceneObject.Transform, "Verb", verb, new Vector2(VerbWidth, ButtonSize.Y), 36f, UiPalette.OnPrimary, HorizontalAlignment.Right);
+        var verbRect = label.SceneObject.RectTransform()!;
+        verbRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        verbRect.Pivot = new Vector2(0f, 0.5f);
+        verbRect.AnchoredPosition = new Vector2(8f, 0f);
+        return caption;
+    }
 
     private static SceneObject MarkTemplate()
     {

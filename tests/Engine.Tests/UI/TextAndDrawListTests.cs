@@ -86,6 +86,25 @@ public sealed class TextAndDrawListTests : IDisposable
     }
 
     [Fact]
+    public void An_image_without_a_sprite_is_a_plain_rectangle_unless_it_is_a_picture_frame_left_empty()
+    {
+        UiKit.Panel(ui.Root, "Plain", new Vector2(100, 100), Color.Black).sprite = null;
+        var picture = UiKit.Panel(ui.Root, "Picture", new Vector2(100, 100), Color.White);
+        picture.sprite = null;
+        picture.hideWhenEmpty = true;
+        ui.Host.Frame();
+
+        var drawn = new UiDrawList();
+        drawn.Build(ui.Host.World);
+        Assert.Equal([Color.Black.ToString()], drawn.Commands.ToArray().Select(c => c.Color.ToString()));
+
+        // A picture put into the frame shows.
+        picture.sprite = ProceduralSprites.Circle();
+        drawn.Build(ui.Host.World);
+        Assert.Equal(2, drawn.Commands.Length);
+    }
+
+    [Fact]
     public void A_sliced_sprite_keeps_its_corners_and_stretches_the_middle()
     {
         var panel = UiKit.Panel(ui.Root, "Panel", new Vector2(600, 300), radius: 20);

@@ -82,6 +82,9 @@ public sealed class HouseAdCard : Behaviour
         closeRect.SetAnchors(Vector2.One, Vector2.One);
         closeRect.AnchoredPosition = new Vector2(-CloseInset - CloseSize / 2f, -CloseInset - CloseSize / 2f);
 
+        // The button's usual caption size left a small cross in a large button: the way out is drawn as large as the rest.
+        closeButton.GetComponentInChildren<Text>()!.fontSize = CloseSize * 0.6f;
+
         var shown = root.AddComponent<HouseAdCard>(c =>
         {
             c.owner = owner;

@@ -139,7 +139,8 @@ public sealed class HouseBannerAd
             var iconRect = icon.SceneObject.RectTransform()!;
             iconRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
             iconRect.AnchoredPosition = new Vector2(size.Y * 0.6f, 0);
-            line = UiKit.Label(strip.Transform, "Line", string.Empty, new Vector2(size.X - (size.Y * 1.4f), size.Y * 0.8f), Math.Min(40f, size.Y * 0.4f), Color.White);
+            // Two lines, the title over its line, in a size that keeps both inside the strip's height.
+            line = UiKit.Label(strip.Transform, "Line", string.Empty, new Vector2(size.X - (size.Y * 1.4f), size.Y * 0.9f), Math.Min(40f, size.Y * 0.32f), Color.White);
             line.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(size.Y * 0.4f, 0);
             var button = strip.AddComponent<Button>();
             button.OnClick.Add(() => OnAdClicked?.Invoke(Info));
@@ -148,7 +149,7 @@ public sealed class HouseBannerAd
         fill!.color = creative.Fill;
         icon!.sprite = ProceduralSprites.Icon(creative.Icon);
         icon.color = creative.Accent;
-        line!.text = creative.Title + " " + creative.Line;
+        line!.text = creative.Title + "\n" + creative.Line;
         strip.SetActive(false);
     }
 }
