@@ -1,3 +1,4 @@
+using SlingStack.Game.Content;
 using System.Numerics;
 using SlingStack.Engine.Platform;
 using SlingStack.Game.Shot;

@@ -2,7 +2,6 @@ using SlingStack.Desktop.Options;
 using SlingStack.Desktop.Window;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Runtime;
-using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Platform.Ads;
 using SlingStack.Game.Scenes;

@@ -1,3 +1,4 @@
+using SlingStack.Game.Content;
 using System.Collections;
 using System.Numerics;
 using SlingStack.Engine.Logging;
@@ -6,7 +7,6 @@ using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.Timing;
 using SlingStack.Game.Audio;
-using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Campaign;
 

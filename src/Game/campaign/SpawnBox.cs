@@ -3,8 +3,8 @@ using SlingStack.Engine.Logging;
 using SlingStack.Engine.Platform;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Content;
 using SlingStack.Game.Duel;
-using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Campaign;
 

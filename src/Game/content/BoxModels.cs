@@ -5,7 +5,6 @@ using SlingStack.Engine.Physics;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Core;
-using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Content;
 

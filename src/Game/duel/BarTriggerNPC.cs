@@ -1,7 +1,7 @@
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.Scenes;
-using SlingStack.Game.Shot;
+using SlingStack.Game.Content;
 
 namespace SlingStack.Game.Duel;
 

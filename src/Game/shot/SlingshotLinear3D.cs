@@ -1,3 +1,4 @@
+using SlingStack.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Audio;

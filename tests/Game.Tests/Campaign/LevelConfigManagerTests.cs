@@ -1,8 +1,8 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
 using SlingStack.Game.Campaign;
-using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
+using SlingStack.Game.Scenes;
 using SlingStack.Game.Tests.Shell;
 
 namespace SlingStack.Game.Tests.Campaign;

@@ -1,7 +1,7 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
-using SlingStack.Game.Core;
+using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Campaign;
 

@@ -1,5 +1,6 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
 using SlingStack.Game.Core;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Economy;

@@ -1,8 +1,8 @@
 using SlingStack.Engine.Logging;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Play;
-using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Tests.Duel;
 

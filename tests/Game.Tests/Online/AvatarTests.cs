@@ -314,7 +314,7 @@ public sealed class AvatarTests : IDisposable
         return flat;
     }
 
-    private static void GameStatics() => Game.Core.GameStatics.Reset();
+    private static void GameStatics() => Game.Scenes.GameStatics.Reset();
 
     /// <summary>The game's avatars and one picture more, as if one were added to the folder.</summary>
     private sealed class OneMorePicture : IResourceFolder

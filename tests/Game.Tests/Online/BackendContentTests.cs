@@ -1,9 +1,9 @@
+using SlingStack.Game.Scenes;
 using System.Net.Http.Json;
 using System.Text.Json;
 using SlingStack.Backend.Wire;
 using SlingStack.Engine.Hosting;
 using SlingStack.Game.Campaign;
-using SlingStack.Game.Core;
 using SlingStack.Game.Play;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Shell;

@@ -1,7 +1,7 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Logging;
-using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
+using SlingStack.Game.Scenes;
 using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Tests.Shell;

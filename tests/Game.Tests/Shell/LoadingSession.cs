@@ -1,5 +1,4 @@
 using SlingStack.Engine.Hosting;
-using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Platform.Ads;
 using SlingStack.Game.Scenes;

@@ -1,6 +1,5 @@
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.UI;
-using SlingStack.Game.Core;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;
 using SlingStack.Game.Shell;

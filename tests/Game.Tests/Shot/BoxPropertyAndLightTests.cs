@@ -1,5 +1,5 @@
 using SlingStack.Engine.Audio;
-using SlingStack.Game.Shot;
+using SlingStack.Game.Content;
 
 namespace SlingStack.Game.Tests.Shot;
 

@@ -1,3 +1,5 @@
+using SlingStack.Game.Content;
+using SlingStack.Game.Scenes;
 using System.Numerics;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Physics;
@@ -5,7 +7,6 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Runtime;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
-using SlingStack.Game.Core;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Tests.Shot;

@@ -3,7 +3,7 @@ using SlingStack.Engine.Audio;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 
-namespace SlingStack.Game.Shot;
+namespace SlingStack.Game.Content;
 
 /// <summary>A box model's slide parameters and its looping slide sound.</summary>
 public sealed class BoxProperty : Behaviour

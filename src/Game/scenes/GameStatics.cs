@@ -1,6 +1,6 @@
 using SlingStack.Game.Duel;
 
-namespace SlingStack.Game.Core;
+namespace SlingStack.Game.Scenes;
 
 /// <summary>
 /// The class-level values that screens share live as long as the process. A new run (and every test)
