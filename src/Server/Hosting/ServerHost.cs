@@ -16,7 +16,9 @@ namespace SlingStack.Server.Hosting;
 /// </summary>
 public static class ServerHost
 {
-    public static WebApplication Build(ServerSettings settings, IGameBackend game, IBackendAdmin admin, ILogEventSink? extraLogSink = null)
+    /// <param name="extraLogSink">Sees every log line at once, on the thread that logged it (the tests read it).</param>
+    /// <param name="terminal">Where the log is written instead of the console, through the same buffer.</param>
+    public static WebApplication Build(ServerSettings settings, IGameBackend game, IBackendAdmin admin, ILogEventSink? extraLogSink = null, ILogEventSink? terminal = null)
     {
         // Every setting comes from the command line. Watching for configuration files to reload would watch
         // every folder under the working directory (a data folder there too) and wake on each write.
@@ -28,7 +30,7 @@ public static class ServerHost
             kestrel.Limits.MaxRequestBodySize = new[] { settings.MaxBodyBytes, settings.MaxEventsBodyBytes, settings.MaxAdminBodyBytes }.Max();
         });
 
-        var logger = CreateLogger(settings, extraLogSink);
+        var logger = ServerLog.Create(settings, terminal, extraLogSink);
         builder.Services.AddSerilog(logger, dispose: true);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(game);
@@ -101,22 +103,5 @@ public static class ServerHost
         json.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
         json.RespectNullableAnnotations = true;
         json.RespectRequiredConstructorParameters = true;
-    }
-
-    private static Serilog.ILogger CreateLogger(ServerSettings settings, ILogEventSink? extraLogSink)
-    {
-        // Framework chatter stays at warnings; one line per request comes from the request logging,
-        // which names method, path, status and time, never a body, a header or a query value.
-        var configuration = new LoggerConfiguration()
-            .MinimumLevel.Is(settings.MinimumLogLevel)
-            .MinimumLevel.Override("Microsoft", LogEventLevel.Warning)
-            .MinimumLevel.Override("Microsoft.Hosting.Lifetime", LogEventLevel.Information)
-            .WriteTo.Console(formatProvider: System.Globalization.CultureInfo.InvariantCulture);
-        if (extraLogSink is not null)
-        {
-            configuration = configuration.WriteTo.Sink(extraLogSink);
-        }
-
-        return configuration.CreateLogger();
     }
 }

@@ -35,4 +35,10 @@ public sealed record ServerSettings
     public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
 
     public LogEventLevel MinimumLogLevel { get; init; } = LogEventLevel.Information;
+
+    /// <summary>
+    /// Log lines held for the console while it is behind (about 10 MB at most). Past that a line is
+    /// dropped and counted instead of making the request that logged it wait.
+    /// </summary>
+    public int LogBufferLines { get; init; } = 10_000;
 }

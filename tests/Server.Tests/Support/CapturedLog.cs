@@ -5,16 +5,20 @@ using Serilog.Events;
 
 namespace SlingStack.Server.Tests.Support;
 
-/// <summary>Keeps every log event as text (message, properties, exception) so tests can search it.</summary>
+/// <summary>Keeps every log event, and gives them as text (message, properties, exception) so tests can search it.</summary>
 public sealed class CapturedLog : ILogEventSink
 {
-    private readonly ConcurrentQueue<string> lines = new();
+    private readonly ConcurrentQueue<LogEvent> events = new();
 
-    public void Emit(LogEvent logEvent)
+    public void Emit(LogEvent logEvent) => events.Enqueue(logEvent);
+
+    public IReadOnlyList<LogEvent> Events => [.. events];
+
+    public string Text => string.Join('\n', events.Select(AsText));
+
+    public static string AsText(LogEvent logEvent)
     {
         var properties = string.Join(' ', logEvent.Properties.Select(p => $"{p.Key}={p.Value}"));
-        lines.Enqueue($"{logEvent.Level} {logEvent.RenderMessage(CultureInfo.InvariantCulture)} {properties} {logEvent.Exception}");
+        return $"{logEvent.Level} {logEvent.RenderMessage(CultureInfo.InvariantCulture)} {properties} {logEvent.Exception}";
     }
-
-    public string Text => string.Join('\n', lines);
 }

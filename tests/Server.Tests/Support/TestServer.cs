@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Serilog.Core;
 using SlingStack.Backend;
 using SlingStack.Backend.Client;
 using SlingStack.Server.Hosting;
@@ -35,11 +36,11 @@ public sealed class TestServer : IAsyncDisposable
 
     public string DatabasePath => Path.Combine(folder, "backend.db");
 
-    public static Task<TestServer> StartAsync(Func<ServerSettings, ServerSettings>? adjust = null, string? store = null) =>
-        StartAsync(adjust, folder => new BackendOptions { Store = store ?? "sqlite:" + Path.Combine(folder, "backend.db") });
+    public static Task<TestServer> StartAsync(Func<ServerSettings, ServerSettings>? adjust = null, string? store = null, ILogEventSink? terminal = null) =>
+        StartAsync(adjust, folder => new BackendOptions { Store = store ?? "sqlite:" + Path.Combine(folder, "backend.db") }, terminal);
 
-    /// <summary>A server over a backend opened with the options made for the server's own folder.</summary>
-    public static async Task<TestServer> StartAsync(Func<ServerSettings, ServerSettings>? adjust, Func<string, BackendOptions> backendOptions)
+    /// <summary>A server over a backend opened with the options made for the server's own folder; its log goes to the console unless a terminal is named.</summary>
+    public static async Task<TestServer> StartAsync(Func<ServerSettings, ServerSettings>? adjust, Func<string, BackendOptions> backendOptions, ILogEventSink? terminal = null)
     {
         var folder = Directory.CreateTempSubdirectory("slingstack-server-").FullName;
         var backend = await BackendFactory.OpenAsync(backendOptions(folder));
@@ -52,7 +53,7 @@ public sealed class TestServer : IAsyncDisposable
         };
         settings = adjust?.Invoke(settings) ?? settings;
         var log = new CapturedLog();
-        var app = ServerHost.Build(settings, backend, backend, log);
+        var app = ServerHost.Build(settings, backend, backend, log, terminal);
         await app.StartAsync();
         return new TestServer(folder, backend, app, log);
     }
