@@ -28,7 +28,7 @@ internal static class ServerLog
             .MinimumLevel.Is(settings.MinimumLogLevel)
             .MinimumLevel.Override("Microsoft", LogEventLevel.Warning)
             .MinimumLevel.Override("Microsoft.Hosting.Lifetime", LogEventLevel.Information)
-            .WriteTo.Async(sinks => sinks.Sink(buffered), settings.LogBufferLines, blockWhenFull: false, monitor: buffered);
+            .WriteTo.Async(sinks => sinks.Sink(buffered.Writer), settings.LogBufferLines, blockWhenFull: false, monitor: buffered);
         if (copy is not null)
         {
             configuration = configuration.WriteTo.Sink(copy);

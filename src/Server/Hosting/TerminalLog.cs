@@ -6,12 +6,13 @@ using Serilog.Sinks.Async;
 namespace SlingStack.Server.Hosting;
 
 /// <summary>
-/// The terminal's end of the log: the buffer's worker writes every line through it, and it watches the
-/// buffer. A terminal slower than the requests fills the buffer, and lines are then dropped rather than
-/// making requests wait; this says how many, at most once a second while it goes on, and the total once
-/// more when the log closes, after the buffer's last lines, so a gap in the log never goes unnoticed.
+/// The terminal's end of the log: the buffer's worker writes every line through <see cref="Writer"/>,
+/// and this watches the buffer. A terminal slower than the requests fills it, and lines are then
+/// dropped rather than making requests wait; this says how many, at most once a second while it goes
+/// on, and the total once more when the log closes, after the buffer's last lines, so a gap in the log
+/// never goes unnoticed.
 /// </summary>
-internal sealed class TerminalLog : ILogEventSink, IAsyncLogEventSinkMonitor, IDisposable
+internal sealed class TerminalLog : IAsyncLogEventSinkMonitor, IDisposable
 {
     private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
 
@@ -21,12 +22,14 @@ internal sealed class TerminalLog : ILogEventSink, IAsyncLogEventSinkMonitor, ID
     private IAsyncLogEventSinkInspector? inspector;
     private Task watching = Task.CompletedTask;
     private long reported;
+    private int disposed;
 
     /// <param name="terminal">The terminal's sinks; this owns them.</param>
     /// <param name="copy">Where the counts go besides the terminal (the copy sink), or null.</param>
     public TerminalLog(Logger terminal, ILogEventSink? copy, LogEventLevel minimumLevel)
     {
         this.terminal = terminal;
+        Writer = new TerminalWriter(terminal);
 
         // The counts go straight to the terminal, not through the buffer that is full, from this watch's
         // own thread; the copy first, so a terminal that hangs holds back only its own line.
@@ -39,7 +42,11 @@ internal sealed class TerminalLog : ILogEventSink, IAsyncLogEventSinkMonitor, ID
         report = configuration.WriteTo.Logger(terminal).CreateLogger();
     }
 
-    public void Emit(LogEvent logEvent) => terminal.Write(logEvent);
+    /// <summary>
+    /// The sink inside the buffer. It is not disposable: the logger would dispose it on its own, perhaps
+    /// before the buffer's worker is done, so the terminal closes only when the buffer says it has ended.
+    /// </summary>
+    public ILogEventSink Writer { get; }
 
     public void StartMonitoring(IAsyncLogEventSinkInspector inspector)
     {
@@ -47,12 +54,19 @@ internal sealed class TerminalLog : ILogEventSink, IAsyncLogEventSinkMonitor, ID
         watching = Task.Run(WatchAsync);
     }
 
-    public void StopMonitoring(IAsyncLogEventSinkInspector inspector) => StopWatching();
+    /// <summary>The buffer ends: its worker has written the last line it held.</summary>
+    public void StopMonitoring(IAsyncLogEventSinkInspector inspector) => Dispose();
 
-    /// <summary>The buffer disposes its sink once its worker has written the last line it held.</summary>
+    /// <summary>Writes the total once, after the buffer's last line, and closes the terminal.</summary>
     public void Dispose()
     {
-        StopWatching();
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
+        {
+            return;
+        }
+
+        stop.Cancel();
+        watching.Wait();
         var total = inspector?.DroppedMessagesCount ?? 0;
         if (total > 0)
         {
@@ -62,15 +76,6 @@ internal sealed class TerminalLog : ILogEventSink, IAsyncLogEventSinkMonitor, ID
         report.Dispose();
         terminal.Dispose();
         stop.Dispose();
-    }
-
-    private void StopWatching()
-    {
-        if (!stop.IsCancellationRequested)
-        {
-            stop.Cancel();
-            watching.Wait();
-        }
     }
 
     private async Task WatchAsync()
@@ -92,5 +97,10 @@ internal sealed class TerminalLog : ILogEventSink, IAsyncLogEventSinkMonitor, ID
         {
             // The log is closing; the total follows the buffer's last lines.
         }
+    }
+
+    private sealed class TerminalWriter(Logger terminal) : ILogEventSink
+    {
+        public void Emit(LogEvent logEvent) => terminal.Write(logEvent);
     }
 }

@@ -19,7 +19,7 @@ public sealed class LogBufferTests
     [InlineData(4, true)]
     public async Task Requests_answer_while_the_console_hangs_and_every_line_is_written_or_counted(int bufferLines, bool dropsLines)
     {
-        using var terminal = new HeldTerminal();
+        var terminal = new HeldTerminal();
         var server = await TestServer.StartAsync(settings => settings with { LogBufferLines = bufferLines }, terminal: terminal);
         try
         {
@@ -43,8 +43,9 @@ public sealed class LogBufferTests
 
         var logged = Lines(server.Log.Events);
         var written = Lines(terminal.Written);
-        var droppedInAll = terminal.Written.Where(e => e.MessageTemplate.Text == DroppedInAll).Sum(e => Count(e, "Dropped"));
-        Assert.Equal(dropsLines, droppedInAll > 0);
+        var totals = terminal.Written.Where(e => e.MessageTemplate.Text == DroppedInAll).Select(e => Count(e, "Dropped")).ToList();
+        Assert.Equal(dropsLines ? 1 : 0, totals.Count);
+        var droppedInAll = totals.Sum();
         Assert.Equal(logged.Count, written.Count + droppedInAll);
         Assert.Equal(20, logged.Count(line => line.Contains("\"/health\" responded 200", StringComparison.Ordinal)));
         if (!dropsLines)

@@ -9,20 +9,20 @@ namespace SlingStack.Server.Tests.Support;
 /// go by itself after a long while, so a server that waits for its terminal ends the test instead of
 /// hanging it, and <see cref="Released"/> then says the wait was over before the test looked.
 /// </summary>
-public sealed class HeldTerminal : ILogEventSink, IDisposable
+public sealed class HeldTerminal : ILogEventSink
 {
     private static readonly TimeSpan GivesUpAfter = TimeSpan.FromSeconds(30);
 
-    private readonly ManualResetEventSlim gate = new();
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<LogEvent> written = new();
 
-    public bool Released => gate.IsSet;
+    public bool Released => released.Task.IsCompleted;
 
     public IReadOnlyList<LogEvent> Written => [.. written];
 
     public void Emit(LogEvent logEvent)
     {
-        if (!gate.Wait(GivesUpAfter))
+        if (!released.Task.Wait(GivesUpAfter))
         {
             Release();
         }
@@ -30,7 +30,5 @@ public sealed class HeldTerminal : ILogEventSink, IDisposable
         written.Enqueue(logEvent);
     }
 
-    public void Release() => gate.Set();
-
-    public void Dispose() => gate.Dispose();
+    public void Release() => released.TrySetResult();
 }
