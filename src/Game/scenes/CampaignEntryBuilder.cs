@@ -55,6 +55,9 @@ public static class CampaignEntryBuilder
         {
             var row = UiKit.Label(steps.Transform, "Step " + (i + 1), (i + 1) + ".  " + Steps[i], new Vector2(740, 130), 42f, UiPalette.Ink, HorizontalAlignment.Left);
             row.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, 220 - (i * 150));
+
+            // Every step starts at the same height in its slot, whether it takes one line or two.
+            row.verticalAlignment = VerticalAlignment.Top;
         }
 
         var gotIt = UiKit.Button(steps.Transform, "Got It Button", "Got it", new Vector2(420, 140), UiPalette.Primary);

@@ -30,6 +30,9 @@ public static class LoadingSceneBuilder
         slider.Interactable = false;
         slider.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -260);
 
+        // A bar that fills, not a control: without its knob it does not look like something to drag.
+        slider.handleRect?.SceneObject.SetActive(false);
+
         // Both make themselves the single live instance and survive every later scene change.
         scene.CreateObject("ASyncLoader").AddComponent<ASyncLoader>(l => l.loadingSlider = slider);
         scene.CreateObject("AppOpenAdController").AddComponent<AppOpenAdController>();

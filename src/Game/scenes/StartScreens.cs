@@ -18,7 +18,7 @@ public static class StartScreens
         ("daily", static p => { p.ButtonHome.OnButtonClicked(0); p.DailyRewards.Root.SetActive(true); }),
         ("upgrades", static p => { p.ButtonHome.OnButtonClicked(0); p.SlingUpgrade.ShowUpdatePanel(); }),
         ("store", static p => { p.ButtonHome.OnButtonClicked(0); p.Store.Root.SetActive(true); }),
-        ("ranks", static p => p.ButtonHome.OnButtonClicked(2)),
+        ("ranks", static p => { p.ButtonHome.OnButtonClicked(2); p.Leaderboard.OpenWhenLoggedIn(); }),
         ("campaign", static p => p.ButtonHome.CampainAT()),
         ("duel", static p => p.Home.HomeTab.DuelEntry.OnClick.Invoke()),
         ("settings", static p => p.Settings.Root.SetActive(true)),

@@ -37,9 +37,10 @@ public static class StorePanelBuilder
         buy.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -180);
 
         var video = UiKit.Button(t, "Store Video", "Coins for a video", new Vector2(460, 110), UiPalette.Accent);
-        video.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -280);
+        // A clear gap under the pack's white card, so the video button does not look like a part of it.
+        video.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -300);
         var close = UiKit.Button(t, "Close Button", "Close", new Vector2(380, 110), UiPalette.Track, UiPalette.Ink);
-        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -410);
+        close.SceneObject.RectTransform()!.AnchoredPosition = new Vector2(0, -430);
         root.AddComponent<HidePopup>(h => h.button = close);
         root.SetActive(false);
         return new StorePanel(root, coins, bonus, buy, icon.SceneObject, close, Dialog(parent), video);

@@ -29,6 +29,7 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
         var home = view.Home;
         string[] names = ["shop", "home", "ranks"];
         var pictures = new Screenshot[names.Length];
+        var outputs = new string[names.Length];
 
         // A newcomer's first start on the home tab opens the rename panel: Esc puts it away (another tab opened at start has none).
         var script = scratch.Write("close.txt", "0.30 key Escape\n");
@@ -38,10 +39,12 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
             var picture = scratch.File(names[tab] + ".png");
             var result = DesktopRunner.Run(display.Name, [
                 "--data-dir", scratch.File("data-" + names[tab]), "--window", "540x960", "--fps", "0", "--fixed-delta", "0.02",
-                "--open", names[tab], "--input-script", names[tab] == "home" ? script : none, "--quit-after", "1.2", "--screenshot", $"{picture}@1.0"]);
+                "--open", names[tab], "--input-script", names[tab] == "home" ? script : none,
+                "--quit-after", names[tab] == "ranks" ? "4" : "1.2", "--screenshot", $"{picture}@1.0"]);
             Assert.True(result.ExitCode == 0, result.Transcript);
             Assert.Contains("Opening screen: " + names[tab], result.Output);
             pictures[tab] = Screenshot.Load(picture);
+            outputs[tab] = result.Output;
 
             for (int other = 0; other < names.Length; other++)
             {
@@ -51,13 +54,16 @@ public sealed class HubWindowTests(XvfbDisplay display) : IDisposable
         }
 
         // Each tab's own panel: the shop's free bonus and the leaderboards' card with their titles written, the shop's
-        // entries in their colours, the home tab's two play entries.
-        foreach (var (tab, area, name) in new[] { (0, home.ShopTab, "Free Bonus"), (2, home.RanksTab, "Card") })
+        // entries in their colours, the home tab's two play entries. The Ranks tab opens its board as its click does,
+        // once logged in, so its card holds either the wait or the rows by the picture's time, and the board comes.
+        var bonus = home.ShopTab.Transform.Find("Free Bonus")!.SceneObject;
+        Assert.InRange(pictures[0].Share(Colors, PlayView.ScreenRect(bonus), "panel"), 0.6f, 1f);
+        foreach (var (tab, card) in new[] { (0, bonus), (2, home.RanksTab.Transform.Find("Card")!.SceneObject) })
         {
-            var card = area.Transform.Find(name)!.SceneObject;
-            Assert.InRange(pictures[tab].Share(Colors, PlayView.ScreenRect(card), "panel"), 0.6f, 1f);
             Assert.InRange(pictures[tab].Share(Colors, PlayView.ScreenRect(card.Transform.Find("Title")!.SceneObject), "ink"), 0.002f, 0.6f);
         }
+
+        Assert.Matches(@"Leaderboard \S+: \d+ players, 1st ", outputs[2]);
 
         Assert.InRange(pictures[0].Share(Colors, Middle(view.Shop.DailyEntry), "accent"), 0.5f, 1f);
         Assert.InRange(pictures[0].Share(Colors, Middle(view.Shop.StoreEntry), "success"), 0.5f, 1f);

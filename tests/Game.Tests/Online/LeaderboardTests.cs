@@ -204,15 +204,18 @@ public sealed class LeaderboardTests
         Assert.Equal(100, board.cachedList.Count);
     }
 
-    [Fact]
-    public void Opened_at_start_the_leaderboard_waits_for_the_login_and_shows_the_campaign_board()
+    // The Ranks tab opened at start is the tab as clicked: its board comes, rather than "Connecting" for good.
+    [Theory]
+    [InlineData("leaderboard")]
+    [InlineData("ranks")]
+    public void Opened_at_start_the_leaderboard_waits_for_the_login_and_shows_the_campaign_board(string screen)
     {
-        using var session = new PlaySession(online: true, openScreen: "leaderboard", setUp: OnlineSession.Returning);
+        using var session = new PlaySession(online: true, openScreen: screen, setUp: OnlineSession.Returning);
         var board = Board(session);
 
         Assert.True(session.WaitFor(() => board.panel!.ActiveSelf && board.Rows.Count >= 5));
 
-        Assert.True(session.Host.LogCapture.Contains("Opening screen: leaderboard"));
+        Assert.True(session.Host.LogCapture.Contains("Opening screen: " + screen));
         Assert.True(board.screen!.ActiveInHierarchy);
         Assert.Equal(GameMode.campaign, board.currentMode);
         Assert.True(board.campaignShow!.ActiveSelf);
