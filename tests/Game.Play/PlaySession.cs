@@ -1,9 +1,9 @@
-using SlingStack.Game.Content;
 using System.Numerics;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Physics;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
 using SlingStack.Game.Duel;
 using SlingStack.Game.Platform;
 using SlingStack.Game.Scenes;

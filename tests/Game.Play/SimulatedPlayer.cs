@@ -1,6 +1,6 @@
-using SlingStack.Game.Content;
 using System.Numerics;
 using SlingStack.Engine.Platform;
+using SlingStack.Game.Content;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Play;

@@ -1,4 +1,3 @@
-using SlingStack.Game.Content;
 using System.Collections;
 using System.Numerics;
 using SlingStack.Engine.Logging;
@@ -7,6 +6,7 @@ using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.Timing;
 using SlingStack.Game.Audio;
+using SlingStack.Game.Content;
 
 namespace SlingStack.Game.Campaign;
 

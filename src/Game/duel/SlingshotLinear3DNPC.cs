@@ -1,10 +1,10 @@
-using SlingStack.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Logging;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Routines;
 using SlingStack.Engine.Scenes;
+using SlingStack.Game.Content;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Duel;

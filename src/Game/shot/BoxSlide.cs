@@ -1,7 +1,7 @@
-using SlingStack.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Logging;
+using SlingStack.Game.Content;
 
 namespace SlingStack.Game.Shot;
 

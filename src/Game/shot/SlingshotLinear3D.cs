@@ -1,4 +1,3 @@
-using SlingStack.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using SlingStack.Engine.Audio;
@@ -7,6 +6,7 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
 
 namespace SlingStack.Game.Shot;
 

@@ -1,6 +1,6 @@
-using SlingStack.Game.Scenes;
 using System.Globalization;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Campaign;
 

@@ -1,9 +1,9 @@
-using SlingStack.Game.Scenes;
 using System.Numerics;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Scenes;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Tests.Campaign;

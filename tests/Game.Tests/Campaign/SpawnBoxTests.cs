@@ -1,12 +1,12 @@
-using SlingStack.Game.Content;
-using SlingStack.Game.Scenes;
 using System.Numerics;
 using SlingStack.Engine.Audio;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
 using SlingStack.Game.Duel;
+using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Campaign;
 

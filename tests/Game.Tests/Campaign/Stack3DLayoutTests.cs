@@ -1,9 +1,9 @@
-using SlingStack.Game.Scenes;
 using System.Numerics;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Scenes;
 
 namespace SlingStack.Game.Tests.Campaign;
 

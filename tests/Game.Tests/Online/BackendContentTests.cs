@@ -1,4 +1,3 @@
-using SlingStack.Game.Scenes;
 using System.Net.Http.Json;
 using System.Text.Json;
 using SlingStack.Backend.Wire;
@@ -6,6 +5,7 @@ using SlingStack.Engine.Hosting;
 using SlingStack.Game.Campaign;
 using SlingStack.Game.Play;
 using SlingStack.Game.Platform;
+using SlingStack.Game.Scenes;
 using SlingStack.Game.Shell;
 
 namespace SlingStack.Game.Tests.Online;

@@ -1,6 +1,6 @@
-using SlingStack.Game.Content;
 using System.Numerics;
 using SlingStack.Engine.Physics;
+using SlingStack.Game.Content;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Tests.Shot;

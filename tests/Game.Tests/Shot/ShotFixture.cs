@@ -1,5 +1,3 @@
-using SlingStack.Game.Content;
-using SlingStack.Game.Scenes;
 using System.Numerics;
 using SlingStack.Engine.Hosting;
 using SlingStack.Engine.Physics;
@@ -7,6 +5,8 @@ using SlingStack.Engine.Rendering;
 using SlingStack.Engine.Runtime;
 using SlingStack.Engine.Scenes;
 using SlingStack.Game.Campaign;
+using SlingStack.Game.Content;
+using SlingStack.Game.Scenes;
 using SlingStack.Game.Shot;
 
 namespace SlingStack.Game.Tests.Shot;
