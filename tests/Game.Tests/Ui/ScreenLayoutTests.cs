@@ -19,7 +19,7 @@ public sealed class ScreenLayoutTests : IDisposable
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (360, 800), (1280, 720)];
 
     // Screens reached by a path of their own; the rest open by their start-screen name.
-    private static readonly string[] Popups = ["rate", "browser", "search", "banner", "result"];
+    private static readonly string[] Popups = ["rate", "browser", "search", "banner", "result", "duel won"];
 
     private readonly DirectoryInfo pictures = Directory.CreateTempSubdirectory("slingstack-layout-");
 
@@ -159,6 +159,17 @@ public sealed class ScreenLayoutTests : IDisposable
                     Assert.True(new SimulatedPlayer(session, PlayerProfile.Careful, seed: 5).PlayLevel() > 0);
                     Assert.True(session.Host.RunUntil(() => session.Level.buttonNext_PlayAgain!.SceneObject.ActiveSelf, 400));
                     Assert.True(session.Level.TryPVP!.SceneObject.ActiveSelf);
+                    return session;
+                }
+
+            case "duel won":
+                {
+                    // A duel the player finishes first: "You Win!" over the result card, once its buttons are back.
+                    var session = new PlaySession(options, setUp: Named);
+                    Assert.True(session.StartDuel());
+                    Assert.True(new SimulatedPlayer(session, PlayerProfile.Exact).PlayLevel() > 0);
+                    Assert.True(session.Host.RunUntil(() => session.Level.buttonHome!.SceneObject.ActiveInHierarchy, 600));
+                    Assert.Equal("You Win!", session.Level.showBienNeo!.text);
                     return session;
                 }
 
