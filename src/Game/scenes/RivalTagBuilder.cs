@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlingStack.Engine.Rendering;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Core;
 using SlingStack.Game.Ui;
@@ -20,10 +19,10 @@ public static class RivalTagBuilder
     {
         ArgumentNullException.ThrowIfNull(parts);
         var badge = parts.DuelHud.Root.Transform;
-        var ring = UiKit.Panel(badge, "Rival Tag", new Vector2(96, 96), new Color(1f, 1f, 1f, 0.9f), radius: 48);
-        ring.raycastTarget = false;
-        var picture = UiKit.Icon(ring.Transform, "Avatar", UiIcon.Bolt, new Vector2(82, 82), UiPalette.Accent);
-        picture.raycastTarget = false;
+
+        // The same frame as the badge's, so the rival's face looks the same in both.
+        var picture = AvatarFrame.Build(badge, "Rival Tag", 90f, Vector2.Zero);
+        var frame = picture.Transform.Parent!.SceneObject;
         var anchor = parts.Scene.CreateObject("Rival Tag Anchor", parts.GamePVP.Transform);
         anchor.Transform.Position = PlayLayout.OpponentRightPost + Beside;
 
@@ -34,7 +33,7 @@ public static class RivalTagBuilder
             w.worldCamera = parts.Duel.Camera;
             w.canvas = parts.Canvas;
             w.target3D = anchor.Transform;
-            w.targetUI = ring.SceneObject.RectTransform();
+            w.targetUI = frame.RectTransform();
         });
         return picture;
     }
