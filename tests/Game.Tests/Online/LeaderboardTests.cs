@@ -111,9 +111,16 @@ public sealed class LeaderboardTests
         session.Rankhall.SubmitScore(score, GameMode.campaign);
         Assert.True(session.WaitForLog("⬆️ Submit campaign score: " + score.ToString(CultureInfo.InvariantCulture)));
         var board = Board(session);
+        const string topShown = "Leaderboard campaign: 100 players";
+        int topShownBefore = session.Host.LogCapture.Count(topShown);
 
         board.OpenCampaign();
         Assert.True(session.WaitFor(() => board.myRankItem!.txtRank!.text == rank.ToString(CultureInfo.InvariantCulture)));
+
+        // Whether the own row needs a read of its own is known once the top list is in; the reads it led to reach
+        // the backend on a worker, so they are waited for before they are counted.
+        Assert.True(session.WaitFor(() => session.Host.LogCapture.Count(topShown) > topShownBefore));
+        Assert.True(session.WaitFor(() => watched!.Calls("around campaign") >= ownRankRequests));
         session.Host.RunSeconds(0.5f);
 
         var mine = board.myRankItem!;
