@@ -19,14 +19,6 @@ public static class NextLabelBuilder
         UiKit.Label(tag.Transform, "Caption", "NEXT", new Vector2(160, 60), 36f, UiPalette.Ink);
         var anchor = parts.Scene.CreateObject("Next Tag Anchor", parts.Preview.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, Lift, 0f);
-        // On its own holder: the tag hides itself behind the camera, and the follower must keep running to show it again.
-        var holder = UiKit.Node(parts.InGame.Root.Transform, "Next Tag Follow", Vector2.Zero);
-        return holder.AddComponent<WorldToUI>(w =>
-        {
-            w.worldCamera = parts.Camera;
-            w.canvas = parts.Canvas;
-            w.target3D = anchor.Transform;
-            w.targetUI = tag.SceneObject.RectTransform();
-        });
+        return WorldTag.Follow(parts, parts.InGame.Root.Transform, "Next Tag Follow", parts.Camera, anchor.Transform, tag.SceneObject);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlingStack.Engine.UI;
 using SlingStack.Game.Core;
-using SlingStack.Game.Ui;
 
 namespace SlingStack.Game.Scenes;
 
@@ -26,15 +25,7 @@ public static class RivalTagBuilder
         var anchor = parts.Scene.CreateObject("Rival Tag Anchor", parts.GamePVP.Transform);
         anchor.Transform.Position = PlayLayout.OpponentRightPost + Beside;
 
-        // On its own holder: the tag hides itself behind the camera, and the follower must keep running to show it again.
-        var holder = UiKit.Node(badge, "Rival Tag Follow", Vector2.Zero);
-        holder.AddComponent<WorldToUI>(w =>
-        {
-            w.worldCamera = parts.Duel.Camera;
-            w.canvas = parts.Canvas;
-            w.target3D = anchor.Transform;
-            w.targetUI = frame.RectTransform();
-        });
+        WorldTag.Follow(parts, badge, "Rival Tag Follow", parts.Duel.Camera, anchor.Transform, frame);
         return picture;
     }
 }
